@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, plus the ordered child list.
+/// Rotation is kept as a quaternion; Euler angles are degrees about x, y and z, applied z first, then x, then y,
+/// so (0, 180, 0) mirrors a sprite horizontally. World values are cached and recomputed when a parent moves.
+/// </summary>
+public sealed class Transform
+{
+    readonly SceneObject _owner;
+    internal readonly List<Transform> ChildList = new();
+    Transform? _parent;
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    Matrix4x4 _world = Matrix4x4.Identity;
+    Quaternion _worldRotation = Quaternion.Identity;
+    bool _dirty = true;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; physics and views compare it to skip work.</summary>
+    public int Version { get; private set; }
+
+    internal Transform(SceneObject owner) { _owner = owner; }
+
+    public SceneObject SceneObject => _owner;
+    public Transform? Parent => _parent;
+    public int ChildCount => ChildList.Count;
+    public Transform GetChild(int index) => ChildList[index];
+    public IReadOnlyList<Transform> Children => ChildList;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerMath.ToEuler(_localRotation);
+        set => LocalRotation = EulerMath.FromEuler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return new Vector3(_world.M41, _world.M42, _world.M43); }
+        set
+        {
+            if (_parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Vector2 Position2D
+    {
+        get { var p = Position; return new Vector2(p.X, p.Y); }
+        set { var p = Position; Position = new Vector3(value.X, value.Y, p.Z); }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            if (_parent == null) { LocalRotation = value; return; }
+            LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles { get => EulerMath.ToEuler(Rotation); set => Rotation = EulerMath.FromEuler(value); }
+
+    /// <summary>World scale, ignoring any skew that rotated parents with uneven scale would add.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Matrix4x4 WorldMatrix { get { Refresh(); return _world; } }
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    /// <summary>World direction to local direction: rotation and scale only, position ignored.</summary>
+    public Vector3 InverseTransformDirection(Vector3 world)
+    {
+        var m = WorldMatrix;
+        m.M41 = 0; m.M42 = 0; m.M43 = 0;
+        Matrix4x4.Invert(m, out var inv);
+        return Vector3.TransformNormal(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves this transform under a new parent (null for a scene root), as its last child.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) { Platform.EngineLog.Error($"Cannot parent {_owner.Name} under its own child, ignored"); return; }
+
+        Vector3 worldPos = default; Quaternion worldRot = default; Vector3 worldScale = default;
+        if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
+
+        var wasActive = _owner.ActiveInHierarchy;
+        if (_parent != null) _parent.ChildList.Remove(this);
+        else _owner.Scene?.RootList.Remove(_owner);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent.ChildList.Add(this);
+            _owner.MoveToScene(parent._owner.Scene);
+        }
+        else
+        {
+            var scene = _owner.Scene ?? World.DefaultSceneForNewObjects();
+            _owner.MoveToScene(scene);
+            scene?.RootList.Add(_owner);
+        }
+        MarkDirty();
+
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        _owner.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public int GetSiblingIndex()
+    {
+        if (_parent != null) return _parent.ChildList.IndexOf(this);
+        return _owner.Scene?.RootList.IndexOf(_owner) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent != null)
+        {
+            var list = _parent.ChildList;
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
+        }
+        else if (_owner.Scene != null)
+        {
+            var list = _owner.Scene.RootList;
+            list.Remove(_owner);
+            list.Insert(Math.Clamp(index, 0, list.Count), _owner);
+        }
+        Version++;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a descendant by a path "a/b/c".</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current.ChildList)
+                if (c._owner.Name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p._parent) if (p == other) return true;
+        return false;
+    }
+
+    /// <summary>Sets the parent link only; the caller keeps the child lists and scene membership right.</summary>
+    internal void SetParentRaw(Transform? parent) { _parent = parent; MarkDirty(); }
+
+    internal void MarkDirty()
+    {
+        if (_dirty) { Version++; return; }
+        _dirty = true;
+        Version++;
+        foreach (var c in ChildList) c.MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent != null)
+        {
+            _world = local * _parent.WorldMatrix;
+            _worldRotation = _parent.Rotation * _localRotation;
+        }
+        else
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        _dirty = false;
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>What the host read from the devices for one frame. Hosts fill it; tests build it by hand.</summary>
+public sealed class InputFrame
+{
+    public readonly HashSet<Key> KeysHeld = new();
+    public readonly bool[] MouseHeld = new bool[3];
+    /// <summary>Pointer in screen pixels, origin at the top-left corner, y down.</summary>
+    public Vector2 MousePosition;
+    public float Wheel;
+    public string Text = "";
+    public bool HasFocus = true;
+}

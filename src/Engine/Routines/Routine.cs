@@ -1,0 +1,36 @@
+using System.Collections;
+
+namespace Engine.Routines;
+
+/// <summary>Handle of a running routine. Stopping an ended or empty handle does nothing.</summary>
+public sealed class Routine
+{
+    internal static readonly Routine Finished = new(null, null, null) { IsDone = true };
+
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? OwnerKey;
+    internal Component? Owner;
+    internal RoutineWaitKind Wait;
+    internal object? WaitObject;
+    internal Routine? WaitingOn;
+    internal long WaitFrame;
+
+    internal Routine(IEnumerator? body, Component? owner, object? ownerKey)
+    {
+        if (body != null) Stack.Push(body);
+        Owner = owner;
+        OwnerKey = ownerKey;
+    }
+
+    public bool IsDone { get; internal set; }
+    public bool IsRunning => !IsDone;
+
+    /// <summary>Raised once when the routine ends, whether it ran out or was stopped.</summary>
+    public event Action<Routine>? Completed;
+
+    public void Stop() => World.Routines.Stop(this);
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
+
+internal enum RoutineWaitKind { None, NextFrame, EndOfFrame, FixedStep, Custom, Routine }

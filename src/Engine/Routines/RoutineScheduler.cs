@@ -1,0 +1,187 @@
+using System.Collections;
+using Engine.Platform;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Steps iterator routines. A routine yields null (next frame), <see cref="WaitForEndOfFrame"/>, <see cref="WaitForFixedStep"/>,
+/// a <see cref="CustomWait"/>, another <see cref="IEnumerator"/> (run nested to its end, its first step at once) or a
+/// <see cref="Routine"/> handle (wait for it to end). An exception ends only that routine and is logged.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    /// <summary>Steps without a wait that a routine may take inside one resume before it is held to the next frame.</summary>
+    const int MaxStepsPerResume = 100_000;
+
+    readonly List<Routine> _all = new();
+    readonly List<Routine> _scratch = new();
+
+    public int Count => _all.Count;
+
+    public Routine Start(IEnumerator body, Component? owner = null, object? ownerKey = null)
+    {
+        var r = new Routine(body, owner, ownerKey ?? (object?)owner?.SceneObject);
+        _all.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r == null || r.IsDone) return;
+        Finish(r);
+    }
+
+    /// <summary>Stops every routine whose owner is the component, or lives on the object (or one of its descendants).</summary>
+    public void StopAllOwnedBy(object owner)
+    {
+        for (var i = _all.Count - 1; i >= 0 && i < _all.Count; i--)
+        {
+            var r = _all[i];
+            if (r.IsDone) continue;
+            if (ReferenceEquals(r.Owner, owner) || ReferenceEquals(r.OwnerKey, owner)) Finish(r);
+        }
+    }
+
+    /// <summary>Stops everything without raising completion (used when the world resets).</summary>
+    public void Clear()
+    {
+        foreach (var r in _all) r.IsDone = true;
+        _all.Clear();
+    }
+
+    /// <summary>Stops every routine that matches, without raising completion.</summary>
+    public void StopAllSilently(Func<Routine, bool> match)
+    {
+        foreach (var r in _all)
+            if (!r.IsDone && match(r)) r.IsDone = true;
+        _all.RemoveAll(r => r.IsDone);
+    }
+
+    internal void ResumeKind(RoutineWaitKind kind)
+    {
+        Snapshot();
+        foreach (var r in _scratch)
+        {
+            if (r.IsDone || r.Wait != kind) continue;
+            if (kind == RoutineWaitKind.NextFrame && r.WaitFrame >= Time.FrameCount) continue;
+            if (OwnerBlocked(r)) continue;
+            Advance(r);
+        }
+        _scratch.Clear();
+        Compact();
+    }
+
+    internal void PollCustom()
+    {
+        Snapshot();
+        foreach (var r in _scratch)
+        {
+            if (r.IsDone || r.Wait != RoutineWaitKind.Custom) continue;
+            if (r.WaitFrame >= Time.FrameCount) continue;
+            if (OwnerBlocked(r)) continue;
+            bool keep;
+            try { keep = ((CustomWait)r.WaitObject!).KeepWaiting; }
+            catch (Exception e) { EngineLog.Error($"Routine wait failed: {e}"); Finish(r); continue; }
+            if (!keep) Advance(r);
+        }
+        _scratch.Clear();
+        Compact();
+    }
+
+    static bool OwnerBlocked(Routine r) => r.Owner != null && (r.Owner.IsDying || !r.Owner.SceneObject.ActiveInHierarchy);
+
+    void Snapshot()
+    {
+        _scratch.Clear();
+        _scratch.AddRange(_all);
+    }
+
+    void Compact()
+    {
+        for (var i = _all.Count - 1; i >= 0; i--) if (_all[i].IsDone) _all.RemoveAt(i);
+    }
+
+    void Advance(Routine r)
+    {
+        r.Wait = RoutineWaitKind.None;
+        r.WaitObject = null;
+        for (var steps = 0; steps < MaxStepsPerResume; steps++)
+        {
+            if (r.IsDone) return;
+            if (r.Stack.Count == 0) { Finish(r); return; }
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Routine {top.GetType().Name} failed: {e}");
+                Finish(r);
+                return;
+            }
+            if (r.IsDone) return;
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { Finish(r); return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Hold(r, RoutineWaitKind.NextFrame, null);
+                    return;
+                case WaitForEndOfFrame:
+                    Hold(r, RoutineWaitKind.EndOfFrame, null);
+                    return;
+                case WaitForFixedStep:
+                    Hold(r, RoutineWaitKind.FixedStep, null);
+                    return;
+                case CustomWait w:
+                    bool keep;
+                    try { keep = w.KeepWaiting; }
+                    catch (Exception e) { EngineLog.Error($"Routine wait failed: {e}"); Finish(r); return; }
+                    if (!keep) continue;
+                    Hold(r, RoutineWaitKind.Custom, w);
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.Wait = RoutineWaitKind.Routine;
+                    r.WaitingOn = other;
+                    other.Completed += _ => ResumeAfter(r);
+                    return;
+                default:
+                    // Unknown yields count as "next frame", as the most forgiving reading of a plain value.
+                    Hold(r, RoutineWaitKind.NextFrame, null);
+                    return;
+            }
+        }
+        EngineLog.Error("Routine took too many steps without waiting; held to the next frame");
+        Hold(r, RoutineWaitKind.NextFrame, null);
+    }
+
+    void ResumeAfter(Routine r)
+    {
+        if (r.IsDone || r.Wait != RoutineWaitKind.Routine) return;
+        r.WaitingOn = null;
+        Advance(r);
+    }
+
+    static void Hold(Routine r, RoutineWaitKind kind, object? obj)
+    {
+        r.Wait = kind;
+        r.WaitObject = obj;
+        r.WaitFrame = Time.FrameCount;
+    }
+
+    void Finish(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        r.Stack.Clear();
+        r.RaiseCompleted();
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine.Assets;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Builds object trees from template and scene JSON in three passes: create every object and component (no hooks),
+/// fill the component fields (references inside the tree resolve by path), then run the lifecycle on the finished tree.
+/// </summary>
+internal static class TreeBuilder
+{
+    sealed class Scope
+    {
+        public readonly Dictionary<string, SceneObject> Paths = new(StringComparer.Ordinal);
+        public readonly List<(Component component, JsonElement json, string jsonPath)> Pending = new();
+        public string File = "";
+    }
+
+    public static SceneObject Instantiate(Template template, SceneObject? parent, Vector3? position)
+    {
+        var scopes = new List<Scope>();
+        var root = CreateTemplateRoot(template.Name + ".json", template.Root, parent, scopes, "$");
+        if (position.HasValue) root.Transform.Position = position.Value;
+        FillAll(scopes);
+        root.FinishBuilding();
+        return root;
+    }
+
+    /// <summary>Builds the roots of a scene document into the scene (which must be the target of new objects).</summary>
+    public static List<SceneObject> BuildScene(string file, JsonElement doc)
+    {
+        if (doc.ValueKind != JsonValueKind.Object || !doc.TryGetProperty("roots", out var roots) || roots.ValueKind != JsonValueKind.Array)
+            throw new AssetLoadException(file, "$", "a scene needs a \"roots\" array");
+        var scopes = new List<Scope>();
+        var sceneScope = new Scope { File = file };
+        scopes.Add(sceneScope);
+        var result = new List<SceneObject>();
+        var i = 0;
+        foreach (var node in roots.EnumerateArray())
+        {
+            var obj = CreateNode(node, null, sceneScope, scopes, "", $"$.roots[{i++}]", isScopeRoot: false);
+            result.Add(obj);
+        }
+        FillAll(scopes);
+        foreach (var r in result) r.FinishBuilding();
+        return result;
+    }
+
+    static SceneObject CreateTemplateRoot(string file, JsonElement node, SceneObject? parent, List<Scope> scopes, string jsonPath)
+    {
+        var scope = new Scope { File = file };
+        scopes.Add(scope);
+        return CreateNode(node, parent, scope, scopes, "", jsonPath, isScopeRoot: true);
+    }
+
+    static SceneObject CreateNode(JsonElement node, SceneObject? parent, Scope scope, List<Scope> scopes, string parentPath, string jsonPath, bool isScopeRoot)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw new AssetLoadException(scope.File, jsonPath, "expected an object node");
+        SceneObject obj;
+        if (node.TryGetProperty("template", out var tpl))
+        {
+            var name = tpl.GetString() ?? "";
+            var nested = AssetDatabase.LoadReference(typeof(Template), name, scope.File, jsonPath + ".template") as Template
+                         ?? throw new AssetLoadException(scope.File, jsonPath + ".template", "missing template");
+            obj = CreateTemplateRoot(nested.Name + ".json", nested.Root, parent, scopes, "$");
+        }
+        else
+        {
+            obj = new SceneObject("Object") { Building = true };
+            obj.Attach(parent);
+        }
+
+        foreach (var prop in node.EnumerateObject())
+        {
+            var p = jsonPath + "." + prop.Name;
+            switch (prop.Name)
+            {
+                case "template": case "components": case "children": break;
+                case "name": obj.Name = prop.Value.GetString() ?? obj.Name; break;
+                case "active":
+                    if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new AssetLoadException(scope.File, p, "expected true or false");
+                    SetActiveSilently(obj, prop.Value.GetBoolean());
+                    break;
+                case "layer": obj.Layer = ReadLayer(prop.Value, scope.File, p); break;
+                case "position": obj.Transform.LocalPosition = ReadVector(prop.Value, scope.File, p, 0f); break;
+                case "rotation":
+                    obj.Transform.LocalEulerAngles = prop.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3(0, 0, (float)prop.Value.GetDouble())
+                        : ReadVector(prop.Value, scope.File, p, 0f);
+                    break;
+                case "scale":
+                    obj.Transform.LocalScale = prop.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3((float)prop.Value.GetDouble())
+                        : ReadVector(prop.Value, scope.File, p, 1f);
+                    break;
+                case "flags":
+                    if (!Enum.TryParse<ObjectFlags>(prop.Value.GetString(), out var flags)) throw new AssetLoadException(scope.File, p, "unknown flags");
+                    obj.Flags = flags;
+                    break;
+                default: throw new AssetLoadException(scope.File, p, $"unknown node property '{prop.Name}'");
+            }
+        }
+
+        var path = isScopeRoot ? "" : (parentPath.Length == 0 ? obj.Name : parentPath + "/" + obj.Name);
+        scope.Paths.TryAdd(path, obj);
+
+        if (node.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw new AssetLoadException(scope.File, jsonPath + ".components", "expected an array");
+            var i = 0;
+            foreach (var cj in comps.EnumerateArray())
+            {
+                var cp = $"{jsonPath}.components[{i++}]";
+                if (cj.ValueKind != JsonValueKind.Object || !cj.TryGetProperty("$type", out var tn))
+                    throw new AssetLoadException(scope.File, cp, "a component needs a \"$type\"");
+                var typeName = tn.GetString() ?? "";
+                var type = TypeRegistry.Find(typeName, typeof(Component));
+                if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+                    throw new AssetLoadException(scope.File, cp + ".$type", $"unknown component type '{typeName}'");
+                var c = (Component)Activator.CreateInstance(type)!;
+                obj.AddComponent(c);
+                scope.Pending.Add((c, cj, cp));
+            }
+        }
+
+        if (node.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw new AssetLoadException(scope.File, jsonPath + ".children", "expected an array");
+            var i = 0;
+            foreach (var child in children.EnumerateArray())
+                CreateNode(child, obj, scope, scopes, path, $"{jsonPath}.children[{i++}]", isScopeRoot: false);
+        }
+        return obj;
+    }
+
+    static void SetActiveSilently(SceneObject obj, bool active)
+    {
+        // While building no hooks run; FinishBuilding settles the hierarchy flags.
+        obj.Building = true;
+        obj.SetActive(active);
+    }
+
+    static void FillAll(List<Scope> scopes)
+    {
+        foreach (var scope in scopes)
+        {
+            var reader = new JsonObjectReader(scope.File)
+            {
+                SceneRefResolver = (type, path, jsonPath) => Resolve(scope, type, path, jsonPath),
+            };
+            foreach (var (component, json, jsonPath) in scope.Pending)
+                reader.Populate(component, json, jsonPath);
+        }
+    }
+
+    static object? Resolve(Scope scope, Type type, string path, string jsonPath)
+    {
+        if (!scope.Paths.TryGetValue(path, out var obj))
+            throw new AssetLoadException(scope.File, jsonPath, $"missing reference: no object at path '{path}' in this tree");
+        if (type == typeof(SceneObject)) return obj;
+        if (type == typeof(Transform)) return obj.Transform;
+        var c = obj.GetComponent(type);
+        if (c == null) throw new AssetLoadException(scope.File, jsonPath, $"missing reference: '{path}' has no {type.Name}");
+        return c;
+    }
+
+    static int ReadLayer(JsonElement e, string file, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Number) return e.GetInt32();
+        var name = e.GetString() ?? "";
+        var i = Layers.IndexOf(name);
+        if (i < 0) throw new AssetLoadException(file, path, $"unknown layer '{name}'");
+        return i;
+    }
+
+    static Vector3 ReadVector(JsonElement e, string file, string path, float fill)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
+        var v = new[] { fill, fill, fill };
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (i >= 3 || item.ValueKind != JsonValueKind.Number) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
+            v[i++] = (float)item.GetDouble();
+        }
+        if (i < 2) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
+        return new Vector3(v[0], v[1], v[2]);
+    }
+}
