@@ -1,0 +1,8 @@
+using Balance.Tags;
+
+namespace Game;
+
+/// <summary>A body-part type (head, body, arm, leg...).</summary>
+public sealed class PartTag : Tag
+{
+}

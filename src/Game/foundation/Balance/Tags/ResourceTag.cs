@@ -1,0 +1,8 @@
+using Balance.Tags;
+
+namespace Balance.Tags;
+
+/// <summary>A run resource (ore, gold, mana).</summary>
+public class ResourceTag : Tag
+{
+}

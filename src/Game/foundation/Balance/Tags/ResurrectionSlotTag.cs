@@ -1,0 +1,8 @@
+using Balance.Tags;
+
+namespace Game;
+
+/// <summary>One slot of the resurrection table.</summary>
+public class ResurrectionSlotTag : Tag
+{
+}

@@ -1,0 +1,8 @@
+using Balance.Tags;
+
+namespace Game;
+
+/// <summary>A team.</summary>
+public class TeamTag : Tag
+{
+}

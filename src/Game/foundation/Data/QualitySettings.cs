@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Game;
+
+/// <summary>Quality levels.</summary>
+public sealed class QualitySettings : BalanceObject
+{
+}

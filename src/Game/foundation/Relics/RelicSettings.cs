@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Game;
+
+/// <summary>Relic settings.</summary>
+public sealed class RelicSettings : BalanceObject
+{
+}

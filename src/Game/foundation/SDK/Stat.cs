@@ -1,0 +1,8 @@
+using Balance.Tags;
+
+namespace SDK;
+
+/// <summary>A platform statistic.</summary>
+public class Stat : Tag
+{
+}

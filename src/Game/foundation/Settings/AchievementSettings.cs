@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Balance;
+
+/// <summary>The achievements.</summary>
+public sealed class AchievementSettings : BalanceObject
+{
+}

@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Cursors;
+
+/// <summary>World cursor pictures.</summary>
+public sealed class CursorSettings : BalanceObject
+{
+}

@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Game;
+
+/// <summary>Languages.</summary>
+public sealed class LanguageSettings : BalanceObject
+{
+}

@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Game;
+
+/// <summary>Templates the code instantiates.</summary>
+public sealed class PrefabSettings : BalanceObject
+{
+}

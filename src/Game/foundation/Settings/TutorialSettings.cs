@@ -1,0 +1,8 @@
+using Balance;
+
+namespace Game;
+
+/// <summary>Tutorial settings.</summary>
+public sealed class TutorialSettings : BalanceObject
+{
+}
