@@ -13,24 +13,38 @@ public class WindowSmokeTests
     [Fact]
     public void GameOpensAWindowAndDrawsSomething()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Skips cleanly where no window can be had; the probe opens the display the way the game will.
+        var why = Game.Desktop.DisplayProbe.WhyNoWindow();
+        if (why != null)
         {
-            _out.WriteLine("skipped: no display");
+            _out.WriteLine($"skipped: {why}");
             return;
         }
         var dir = Path.Combine(Path.GetTempPath(), "smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "shot.png");
-        var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "game did not quit");
-        _out.WriteLine(stdout.Result + stderr.Result);
-        Assert.Equal(0, p.ExitCode);
-        Assert.True(File.Exists(shot), "no screenshot written");
-        Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("game did not quit within two minutes");
+            }
+            p.WaitForExit();
+            _out.WriteLine(stdout.Result + stderr.Result);
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 }

@@ -62,6 +62,14 @@ public sealed class SceneObject
 
     internal void Attach(SceneObject? parent)
     {
+        if (parent is { IsDestroyed: true })
+        {
+            // The parent is gone: the new object is born dead, so every later call on it stays harmless.
+            EngineLog.Warning($"{Name} made under destroyed {parent.Name}; it is destroyed at once");
+            Scene = parent.Scene;
+            IsDestroyed = true;
+            return;
+        }
         if (parent != null)
         {
             Scene = parent.Scene;
