@@ -21,6 +21,9 @@ public static class AssetDatabase
         set { _root = Path.GetFullPath(value); }
     }
 
+    /// <summary>Goes back to "content" beside the binaries (tests that pointed the root at a fixture call it).</summary>
+    public static void UseDefaultContentRoot() => _root = null;
+
     /// <summary>Forgets every loaded asset (tests only: live references would no longer match new loads).</summary>
     public static void ClearCache()
     {

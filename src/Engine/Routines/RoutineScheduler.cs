@@ -45,7 +45,8 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine whose owner is the component, or lives on the object (or one of its descendants).</summary>
     public void StopAllOwnedBy(object owner)
     {
-        for (var i = _all.Count - 1; i >= 0 && i < _all.Count; i--)
+        // In start order; a routine that a completion handler starts for the same owner is stopped as well.
+        for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
             if (r.IsDone) continue;
