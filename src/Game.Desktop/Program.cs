@@ -65,7 +65,12 @@ public static class Program
         _ = SceneManager.BuildTable;
 
         IHostBackend host = headless ? new HeadlessHost() : CreateWindowHost();
-        var runner = new FrameRunner(host);
+        var runner = new FrameRunner(host)
+        {
+            // The start-up benchmark waits for this line; players' logs show how long the start took.
+            FirstFrameDone = () => EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"First frame after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms, {GC.GetTotalAllocatedBytes()} bytes allocated")),
+        };
         try
         {
             if (options.Demo != null) SceneManager.LoadScene("Scenes/Demo/" + options.Demo);

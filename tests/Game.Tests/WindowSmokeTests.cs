@@ -11,7 +11,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { _out = output; }
 
     [Fact]
-    public void GameOpensAWindowAndDrawsSomething()
+    public async Task GameOpensAWindowAndDrawsSomething()
     {
         // Skips cleanly where no window can be had; the probe opens the display the way the game will.
         var why = Game.Desktop.DisplayProbe.WhyNoWindow();
@@ -31,14 +31,16 @@ public class WindowSmokeTests
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try { await p.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException)
             {
                 p.Kill(entireProcessTree: true);
                 Assert.Fail("game did not quit within two minutes");
             }
-            p.WaitForExit();
-            _out.WriteLine(stdout.Result + stderr.Result);
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+            var output = await stdout + await stderr;
+            _out.WriteLine(output);
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
             Assert.True(File.Exists(shot), "no screenshot written");
             Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
         }
