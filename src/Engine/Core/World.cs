@@ -42,7 +42,7 @@ public static class World
         Routines.Clear();
         MainThread.Clear();
         MainThread.BindToCurrentThread();
-        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); PendingDestroys.Clear();
+        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); DeferredStarts.Clear(); PendingDestroys.Clear();
         LoadedScenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes", -2);
         ActiveScene = null;
@@ -167,16 +167,23 @@ public static class World
         catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
     }
 
+    static readonly List<Component> DeferredStarts = new();
+
     static void RunStarts()
     {
-        // Starts queued by other starts run in the same pass.
+        // Starts queued by other starts run in the same pass. A component waiting for its end-of-frame destroy keeps its
+        // place: if it is moved out of the dying subtree before the end, it still starts later.
         for (var i = 0; i < PendingStarts.Count; i++)
         {
             var c = PendingStarts[i];
-            if (c.IsDying) { c.StartQueued = false; continue; }
+            if (c.IsDestroyed) { c.StartQueued = false; continue; }
+            if (c.IsDying) { DeferredStarts.Add(c); continue; }
             c.RunStart();
         }
         PendingStarts.Clear();
+        if (DeferredStarts.Count == 0) return;
+        PendingStarts.AddRange(DeferredStarts);
+        DeferredStarts.Clear();
     }
 
     static void RunPhase(List<Component> list, int kind)
