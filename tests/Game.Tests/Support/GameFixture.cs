@@ -53,6 +53,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built.</summary>
     public SessionEntity StartGameScene()
     {
+        // Saves written on the calling thread, so a test can end a run right after the profile was created.
+        B.File.SaveOtherThread = false;
         SceneManager.LoadScene(1);
         Step();
         return SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
