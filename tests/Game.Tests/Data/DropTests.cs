@@ -74,6 +74,18 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void DropLogSwitchAddsTheCandidateLists()
+    {
+        AssetDatabase.Add("Settings/DebugSettings", Make<DebugSettings>("DebugSettings", d => d.ShowDropLogs = true));
+        var filter = new BodyPartFilter();
+        filter.SetRarities(_common);
+        Make<BodyPartsDropSettings>("Drop").GetItem(filter, _head);
+        Assert.Contains("All found with rarity Common: \nAngelHead\nAngelArm\nDemonArm", _f.Lines(LogLevel.Info));
+        Assert.Contains("Weighed parts: \nAngelHead", _f.Lines(LogLevel.Info));
+        Assert.Contains("Choose AngelHead (BodyPart)", _f.Lines(LogLevel.Info));
+    }
+
+    [Fact]
     public void GetItemWithNoCandidateAnswersNothingSilently()
     {
         var drop = Make<BodyPartsDropSettings>("Drop");
