@@ -8,7 +8,7 @@ public sealed class DropFeedbackController
     public DropFeedbackController(SessionEntity session)
     {
         Session = session;
-        View = new SceneObject("DropFeedback");
+        View = SceneObject.Create("DropFeedback");
     }
 
     public SessionEntity Session { get; }
