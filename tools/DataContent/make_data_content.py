@@ -184,18 +184,19 @@ for name, order, ore, gold in GOLDEN:
     path = f"Balance/GoldenRecipes/{name}"
     write(path, {"$type": "GoldenRecipe", "InternalId": gid(path), "NameId": text(f"GoldenRecipes/{name}", name),
                  "DescriptionId": text(f"GoldenRecipes/{name}Description", f"Stage {order} of the launch"),
-                 "BuildingOrder": order, "CostOre": ore, "CostGold": gold})
+                 "BuildingOrder": order, "CostOre": ore, "CostGold": gold,
+                 **({"Image": f"Sprites/GoldenRecipes/Stage_{order}"} if order < 5 else {})})
     golden_paths.append(path)
 
-UPGRADES = [("Palisade", "Common", [20, 35, 50]), ("Ossuary", "Common", [25, 40, 60]), ("BoneWorks", "Common", [30, 45]),
-            ("Reliquary", "Rare", [50, 80]), ("SpiritWell", "Rare", [60, 90]), ("Watchtower", "Rare", [55, 85]),
-            ("BlackAltar", "Epic", [120]), ("GraveEngine", "Epic", [140]), ("SoulForge", "Epic", [160])]
+UPGRADES = [("UnitHealth", "Common", [20, 35, 50]), ("UnitArmor", "Common", [25, 40, 60]), ("TowerHp", "Common", [30, 45]),
+            ("UnitRegen", "Rare", [50, 80]), ("UnitSpeed", "Rare", [60, 90]), ("TowerRegen", "Rare", [55, 85]),
+            ("UnitDamage", "Epic", [120]), ("UnitViewRadius", "Epic", [140]), ("MaxUnits", "Epic", [160])]
 upgrade_paths = []
 for name, rarity, costs in UPGRADES:
     path = f"Balance/TowerUpgrades/{name}"
     write(path, {"$type": "TowerUpgrade", "NameId": text(f"TowerUpgrades/{name}", name),
                  "DescriptionId": text(f"TowerUpgrades/{name}Description", name), "Rarity": rarity_tag[rarity],
-                 "CostLevels": costs})
+                 "Icon": f"Sprites/Upgrades/{name}", "CostLevels": costs})
     upgrade_paths.append(path)
 
 write("Balance/Blueprints/DefaultBlueprintsDrop", {"$type": "BlueprintsDropDescription", "Rarities": [rarity_tag[r] for r in
@@ -216,7 +217,7 @@ relic_paths = []
 for name, mods in RELICS:
     path = f"Balance/Relics/{name}"
     write(path, {"$type": "Relic", "InternalId": gid(path), "Name": text(f"Relics/{name}", name),
-                 "Description": text(f"Relics/{name}Description", name),
+                 "Description": text(f"Relics/{name}Description", name), "IconUI": f"Sprites/Relics/{mods[0][0]}",
                  "Modifiers": [{"Key": relic_key[k], "Value": v} for k, v in mods]})
     relic_paths.append(path)
 
@@ -235,7 +236,7 @@ write("Balance/Drops/RareDayStartDrop", {"$type": "BodyPartsDropSettings", "Chan
 # ---- stat icons ----
 for name, fallback in [("Armor", "Armor"), ("Health", "Health"), ("Regeneration", "Regeneration"), ("Speed", "Speed"),
                        ("ViewRadius", "View radius"), ("Ability", "Ability")]:
-    write(f"Balance/StatIcons/{name}", {"$type": "StatIcon", "Text": text(f"Stats/{name}", fallback)})
+    write(f"Balance/StatIcons/{name}", {"$type": "StatIcon", "Icon": f"Sprites/Stats/{name}", "Text": text(f"Stats/{name}", fallback)})
 
 # ---- forge recipes ----
 FORGE = [("Human_Arm", "Demon_Arm", 10, 15), ("Beast_Leg", "Angel_Leg", 12, 18), ("Golem_Body", "Mechanoid_Body", 20, 25)]

@@ -128,4 +128,19 @@ public sealed class ShippedDataContentTests : IDisposable
         Assert.StartsWith("0.1.0.0(", B.Version.FullVersion);
         Assert.Empty(_f.Errors);
     }
+
+    [Fact]
+    public void EveryPartHasAnIconAndAViewForEachSlotItFits()
+    {
+        var graphics = B.Game.PartGraphics;
+        var puzzle = B.Game.Puzzle;
+        foreach (var part in B.Items.BodyParts)
+        {
+            Assert.True(graphics.GetPartIcon(part) != null, $"{part.Name} has no icon");
+            foreach (var entry in puzzle.SlotEntries.Where(e => e.AllowedParts.Contains(part.Part)))
+                Assert.True(graphics.GetPartView(part, entry.SlotTag) != null, $"{part.Name} has no view for {entry.SlotTag}");
+        }
+        Assert.All(B.Items.Relics, r => Assert.NotNull(r.IconUI));
+        Assert.All(B.Items.TowerUpgrades, u => Assert.NotNull(u.Icon));
+    }
 }
