@@ -8,6 +8,8 @@ public sealed class SpriteAtlas : Asset
 {
     /// <summary>The content folder of the sprites, for example "Sprites/Parts/Views".</summary>
     public string Folder = "";
+    /// <summary>Sprite names whose file in the folder is named differently (name → file name without extension).</summary>
+    public Dictionary<string, string> Aliases = new();
 
     readonly Dictionary<string, Sprite?> _lookups = new(StringComparer.Ordinal);
     readonly Dictionary<string, Sprite> _added = new(StringComparer.Ordinal);
@@ -18,8 +20,9 @@ public sealed class SpriteAtlas : Asset
         if (_added.TryGetValue(name, out var own)) return own;
         if (_lookups.TryGetValue(name, out var known)) return known;
         Sprite? sprite = null;
-        var path = Folder.Length > 0 ? Folder.TrimEnd('/') + "/" + name : name;
-        if (name.IndexOf('/') < 0 && AssetDatabase.Exists(path, ".png")) sprite = AssetDatabase.Load<Sprite>(path);
+        var file = Aliases.TryGetValue(name, out var alias) ? alias : name;
+        var path = Folder.Length > 0 ? Folder.TrimEnd('/') + "/" + file : file;
+        if (file.IndexOf('/') < 0 && AssetDatabase.Exists(path, ".png")) sprite = AssetDatabase.Load<Sprite>(path);
         _lookups[name] = sprite;
         return sprite;
     }

@@ -15,7 +15,9 @@ public class ContentLoadTests
     {
         var root = GameFixture.RealContentRoot;
         foreach (var f in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            yield return new object[] { Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length] };
+            // "<sprite>.sprite.json" sidecars are read by the sprite loader, not assets of their own.
+            if (!f.EndsWith(".sprite.json", StringComparison.Ordinal))
+                yield return new object[] { Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length] };
     }
 
     [Theory]

@@ -1,0 +1,6 @@
+namespace ArtBaker;
+
+public static class Credits
+{
+    public static void Write(string file, IEnumerable<string> used) { }
+}
