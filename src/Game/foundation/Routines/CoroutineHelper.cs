@@ -17,7 +17,8 @@ public sealed class CoroutineHelper : Component
         get
         {
             if (InternalInstance.IsLiveInWorld()) return InternalInstance!;
-            var go = new SceneObject("CoroutineHelper") { Flags = ObjectFlags.HideInHierarchy | ObjectFlags.DontSave };
+            var go = SceneObject.Create("CoroutineHelper");
+            go.Flags = ObjectFlags.HideInHierarchy | ObjectFlags.DontSave;
             go.KeepAcrossScenes();
             InternalInstance = go.AddComponent<CoroutineHelper>();
             return InternalInstance;

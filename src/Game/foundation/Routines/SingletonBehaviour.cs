@@ -19,7 +19,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
             if (InstanceCached == null)
             {
                 var name = typeof(T).Name + " (Singleton)";
-                var go = new SceneObject(name);
+                var go = SceneObject.Create(name);
                 InstanceCached = go.AddComponent<T>();
             }
             InstanceCached.SceneObject.KeepAcrossScenes();
