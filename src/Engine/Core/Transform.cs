@@ -199,8 +199,12 @@ public sealed class Transform
     /// <summary>Sets the parent link only; the caller keeps the child lists and scene membership right.</summary>
     internal void SetParentRaw(Transform? parent) { _parent = parent; MarkDirty(); }
 
+    /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     internal void MarkDirty()
     {
+        ChangeStamp++;
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;
