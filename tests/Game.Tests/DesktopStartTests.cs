@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Game.Desktop;
+using Game.Tests.Support;
 using Xunit;
 
 namespace Game.Tests;
