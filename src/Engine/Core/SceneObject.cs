@@ -357,6 +357,9 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Marks the subtree dead without running any hook (the world's reset between tests).</summary>
+    internal void ForgetSilently() => MarkDestroyedTree();
+
     void MarkDestroyedTree()
     {
         IsDestroyed = true;

@@ -35,13 +35,17 @@ public static class World
 
     public static IReadOnlyList<Scene> Scenes => LoadedScenes;
 
-    /// <summary>Clears everything: scenes, routines, modules' state and the clock. Tests call it before each case.</summary>
+    /// <summary>Clears everything: scenes (their objects read destroyed afterwards, without hooks), routines, modules'
+    /// state and the clock. Tests call it before each case.</summary>
     public static void Reset()
     {
         foreach (var m in Modules) m.Reset();
         Routines.Clear();
         MainThread.Clear();
         MainThread.BindToCurrentThread();
+        // Objects of the old world read dead afterwards, so statics that still hold them see them as gone. No hook runs.
+        foreach (var scene in LoadedScenes) foreach (var root in scene.RootList) root.ForgetSilently();
+        foreach (var root in KeptScene.RootList) root.ForgetSilently();
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); DeferredStarts.Clear(); PendingDestroys.Clear();
         LoadedScenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes", -2);
