@@ -6,18 +6,16 @@ namespace Engine.Rendering;
 /// </summary>
 public static class WorldDrawList
 {
-    sealed class Comparer : IComparer<DrawItem>
+    static int Compare(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Rank != b.Rank) return a.Rank.CompareTo(b.Rank);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.Rank != b.Rank) return a.Rank.CompareTo(b.Rank);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static readonly Comparer SortComparer = new();
+    // A cached delegate: sorting through an IComparer wraps it in a fresh delegate on every call.
+    static readonly Comparison<DrawItem> SortComparison = Compare;
     static readonly List<DrawItem> Shared = new();
 
     /// <summary>The list built last.</summary>
@@ -67,7 +65,7 @@ public static class WorldDrawList
             if (camera != null && !camera.IsVisible(bounds)) continue;
             into.Add(item);
         }
-        into.Sort(SortComparer);
+        into.Sort(SortComparison);
     }
 
     static Rect BoundsOf(in DrawItem d)
