@@ -241,4 +241,36 @@ public class AnimatorTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void SteppingAnimatorsAllocatesNothingOnceWarm()
+    {
+        using var f = new EngineFixture();
+        var tex = new Texture(2, 1);
+        var a = Sprite.Create(tex, new Rect(0, 0, 1, 1), Vector2.Zero, 1, "a");
+        var b = Sprite.Create(tex, new Rect(1, 0, 1, 1), Vector2.Zero, 1, "b");
+        var clip = new AnimationClip
+        {
+            Curves =
+            {
+                new AnimationCurve { Property = AnimatedProperty.Sprite, FrameRate = 10, Frames = { a, b } },
+                new AnimationCurve { Property = AnimatedProperty.PositionY, Keys = { new Keyframe { Time = 0, Value = 0 }, new Keyframe { Time = 0.2f, Value = 1 } } },
+            },
+        }.Prepare();
+        var machine = Machine();
+        foreach (var s in machine.States) s.Clip = clip;
+        var animators = new List<Animator>();
+        for (var i = 0; i < 20; i++)
+        {
+            var o = SceneObject.Create("A" + i);
+            o.AddComponent<SpriteRenderer>();
+            var anim = o.AddComponent<Animator>();
+            anim.Controller = machine;
+            animators.Add(anim);
+        }
+        foreach (var anim in animators) for (var k = 0; k < 5; k++) anim.Step(0.05f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 50; k++) foreach (var anim in animators) anim.Step(0.05f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
