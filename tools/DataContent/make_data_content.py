@@ -132,8 +132,8 @@ for race in RACES:
                 for side in ("_L", "_R"):
                     view_aliases[f"{race}_{ptype}{suffix}{side}"] = f"{race}_{ptype}{side}{suffix}"
 
-write("Sprites/Parts/PartViewAtlas", {"$type": "SpriteAtlas", "Folder": "Sprites/Parts", "Aliases": dict(sorted(view_aliases.items()))})
-write("Sprites/Parts/PartIconAtlas", {"$type": "SpriteAtlas", "Folder": "Sprites/Parts"})
+write("Sprites/Parts/PartViewAtlas", {"$type": "SpriteFolder", "Folder": "Sprites/Parts", "Aliases": dict(sorted(view_aliases.items()))})
+write("Sprites/Parts/PartIconAtlas", {"$type": "SpriteFolder", "Folder": "Sprites/Parts"})
 
 
 # ---- bonus recipes ----

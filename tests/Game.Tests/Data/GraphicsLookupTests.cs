@@ -26,7 +26,7 @@ public sealed class GraphicsLookupTests : IDisposable
     [InlineData("Missing", "SlotRightArm", null)]
     public void PartViewUsesThePlainSpriteElseTheSidedOne(string part, string slot, string? expected)
     {
-        var atlas = Make<SpriteAtlas>("Atlas");
+        var atlas = Make<SpriteFolder>("Atlas");
         foreach (var n in new[] { "Plain", "Sided_L", "Sided_R", "RightOnly_R" }) atlas.Add(n, Sprite(n));
         var g = Make<PartGraphics>("PartGraphics", x => { x.PartViewAtlas = atlas; x.LeftSlots = new() { _left }; x.RightSlots = new() { _right }; });
         var slotTag = new[] { _left, _right, _head }.Single(s => s.Name == slot);
@@ -36,7 +36,7 @@ public sealed class GraphicsLookupTests : IDisposable
     [Fact]
     public void IconsOrdersBodiesAndRacesAreLookedUpAsConfigured()
     {
-        var icons = Make<SpriteAtlas>("Icons");
+        var icons = Make<SpriteFolder>("Icons");
         icons.Add("Plain_Icon", Sprite("Plain_Icon"));
         var g = Make<PartGraphics>("PartGraphics", x => x.PartIconAtlas = icons);
         Assert.Equal("Plain_Icon", g.GetPartIcon(Make<BodyPart>("Plain"))!.Name);

@@ -99,7 +99,7 @@ public sealed class SaveFuzzTests
         "NWSV"u8.CopyTo(bytes);
         BitConverter.TryWriteBytes(bytes.AsSpan(4), BinarySaveCodec.FormatVersion);
         BitConverter.TryWriteBytes(bytes.AsSpan(6), (uint)payload.Length);
-        BitConverter.TryWriteBytes(bytes.AsSpan(10), Crc32.Compute(payload));
+        BitConverter.TryWriteBytes(bytes.AsSpan(10), BinarySaveCodec.Checksum(payload));
         payload.CopyTo(bytes, BinarySaveCodec.HeaderSize);
         Assert.Throws<SaveFormatException>(() => SaveSerializer.Deserialize(bytes, DataFormat.Binary));
     }

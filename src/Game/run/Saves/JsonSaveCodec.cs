@@ -27,7 +27,7 @@ internal static class JsonSaveCodec
     public static byte[] Write(Action<ISaveTreeWriter> body)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
         {
             body(new Writer(w));
         }

@@ -1,10 +1,10 @@
 namespace Engine.Assets;
 
 /// <summary>
-/// A named set of sprites looked up by exact name: the PNG files of one content folder ("Folder"), each sprite named
+/// A set of separate sprite files looked up by exact name (a folder atlas): the PNG files of one content folder ("Folder"), each sprite named
 /// after its file. A name the folder lacks answers null without an error, so callers can probe alternatives.
 /// </summary>
-public sealed class SpriteAtlas : Asset
+public sealed class SpriteFolder : Asset
 {
     /// <summary>The content folder of the sprites, for example "Sprites/Parts/Views".</summary>
     public string Folder = "";
