@@ -69,3 +69,26 @@ public class ValueTypeTests
         Assert.Equal(1f, v.Y, 5);
     }
 }
+
+public class CanvasConversionTests
+{
+    [Fact]
+    public void CanvasPointsConvertThroughTheMainCamera()
+    {
+        using var fx = new Game.Tests.Support.GameFixture();
+        var camObject = Engine.SceneObject.Create("Camera");
+        var cam = camObject.AddComponent<Engine.Rendering.Camera>();
+        cam.OrthographicSize = 5;
+        camObject.Transform.Position = new System.Numerics.Vector3(10, 20, -10);
+        var canvas = Engine.SceneObject.Create("Canvas").AddComponent<Engine.UI.Canvas>();
+        fx.Step();
+
+        var centre = new System.Numerics.Vector2(Engine.Platform.Screen.Width / 2f, Engine.Platform.Screen.Height / 2f);
+        var w = canvas.GetWorldPositionFromScreen(centre);
+        Assert.Equal(new System.Numerics.Vector3(10, 20, 0), w);
+        Assert.Equal(w, canvas.GetWorldPositionFromNormalized(new System.Numerics.Vector2(0.5f, 0.5f)));
+        var top = canvas.GetWorldPositionFromViewport(new System.Numerics.Vector2(0.5f, 1f));
+        Assert.Equal(25f, top.Y, 4);
+        Assert.Equal(25f, canvas.GetWorldPositionFromNormalized(new System.Numerics.Vector2(0.5f, 7f)).Y, 4);   // clamped to the top
+    }
+}
