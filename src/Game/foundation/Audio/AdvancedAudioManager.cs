@@ -135,7 +135,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
 
     Vector2 ListenerPosition() => Listener.IsAlive() ? Listener!.Transform.Position2D : Transform.Position2D;
 
-    void ManageMusicTheme(Scene scene, LoadSceneMode loadMode)
+    internal void ManageMusicTheme(Scene scene, LoadSceneMode loadMode)
     {
         var settings = Settings;
         switch (scene.BuildIndex)
