@@ -92,7 +92,7 @@ public sealed class Baker
                 var pivot = e.Pivot == null ? "" : $"{F(e.Pivot[0])}, {F(e.Pivot[1])}";
                 var ppu = e.PixelsPerUnit == null ? "" : F(e.PixelsPerUnit.Value);
                 var border = e.Border == null ? "" : string.Join(", ", e.Border);
-                sb.AppendLine($"| `{g.Key}/{e.Name}` | {e.Width}x{e.Height} | {pivot} | {ppu} | {border} | {e.Description} |");
+                sb.AppendLine($"| `Sprites/{g.Key}/{e.Name}` | {e.Width}x{e.Height} | {pivot} | {ppu} | {border} | {e.Description} |");
             }
             sb.AppendLine();
         }

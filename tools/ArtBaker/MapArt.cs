@@ -130,7 +130,7 @@ public sealed class MapArt
     void Tower(SKCanvas c, int grade)
     {
         float cx = 96, baseY = 300;
-        var top = grade switch { 1 => 150f, 2 => 110f, _ => 90f };
+        var top = grade switch { 1 => 150f, 2 => 110f, _ => 100f };
         GroundShadow(c, cx, baseY, 80, 18, 110);
         var stone = Hex("#6d6878");
         // Body tapers a little towards the top.
@@ -152,12 +152,12 @@ public sealed class MapArt
         for (var i = 0; i < 5; i++) RoundRect(c, new SKRect(cx - 54 + i * 24, top - 30, cx - 54 + i * 24 + 14, top - 12), 2, Light(stone, 0.08f), 3);
         if (grade >= 2)
         {
-            var peak = grade == 2 ? top - 110 : top - 80;
+            var peak = grade == 2 ? top - 100 : top - 70;
             Polygon(c, Hex("#5a2f8a"), 4, cx - 46, top - 26, cx + 46, top - 26, cx, peak);
             using (var p = Stroke(A(Light(Hex("#5a2f8a"), 0.3f), 200), 2)) c.DrawLine(cx - 10, top - 34, cx - 3, peak + 14, p);
             if (grade == 3)
             {
-                using (var g = Radial(new SKPoint(cx, peak - 4), 30, A(Pal.NecroGlow, 200), A(Pal.NecroGlow, 0))) c.DrawCircle(cx, peak - 4, 30, g);
+                using (var g = Radial(new SKPoint(cx, peak - 4), 24, A(Pal.NecroGlow, 200), A(Pal.NecroGlow, 0))) c.DrawCircle(cx, peak - 4, 24, g);
                 Circle(c, cx, peak - 4, 10, Light(Pal.NecroGlow, 0.2f), 3);
             }
         }

@@ -51,7 +51,7 @@ public sealed class PartArt
                 new[] { (float)HipX / LegW, 1f - (float)HipY / LegH }, $"{race} right leg ({rarity}), pivot on the hip");
 
             PartIcon(race, "Head" + suffix, rarity, head, 0.95f);
-            PartIcon(race, "Body" + suffix, rarity, body, 0.8f);
+            PartIcon(race, "Body" + suffix, rarity, body, 1.1f, new SKRect(22, 4, 106, 80));
             PartIcon(race, "Arm" + suffix, rarity, arm, 1.05f);
             PartIcon(race, "Leg" + suffix, rarity, leg, 1.05f);
         }
@@ -129,18 +129,23 @@ public sealed class PartArt
         using (var p = Radial(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.4f, Light(col, 0.6f), Dark(col, 0.2f))) c.DrawCircle(x, y, r, p);
     }
 
-    void PartIcon(string race, string kind, string rarity, SKImage part, float scale)
+    void PartIcon(string race, string kind, string rarity, SKImage part, float scale, SKRect? crop = null)
     {
+        var src = crop ?? new SKRect(0, 0, part.Width, part.Height);
         const int S = 128;
         b.Save("Parts", $"{race}_{kind}_Icon", S, S, $"inventory icon of {race}_{kind} on a {race} badge with a {rarity} rim", c =>
         {
             RoundBadge(c, S, Dark(RaceColour(race), 0.25f), Pal.Rarity(rarity));
-            var max = Math.Max(part.Width, part.Height);
+            var max = Math.Max(src.Width, src.Height);
             var k = 84f / max * scale;
-            var w = part.Width * k; var h = part.Height * k;
+            var w = src.Width * k; var h = src.Height * k;
             var dst = Box(S / 2f, S / 2f, w, h);
+            // Clip to the badge's face so a cropped torso's wings end at the rim.
+            using var face = new SKPath(); face.AddCircle(S / 2f, S / 2f, S * 0.37f);
+            c.Save(); c.ClipPath(face, SKClipOperation.Intersect, true);
             using var paint = new SKPaint { IsAntialias = true };
-            c.DrawImage(part, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            c.DrawImage(part, src, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            c.Restore();
         });
     }
 

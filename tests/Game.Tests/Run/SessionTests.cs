@@ -126,6 +126,35 @@ public class SessionTests
         Assert.Equal(status is SessionCompleteStatus.Win or SessionCompleteStatus.Leave or SessionCompleteStatus.Death ? new[] { expected } : Array.Empty<uint>(), notices);
     }
 
+    [Theory]
+    [InlineData(SessionCompleteStatus.Win, 1500u, 0)]
+    [InlineData(SessionCompleteStatus.Leave, 1350u, 1)]
+    [InlineData(SessionCompleteStatus.Death, 1500u, 1)]
+    public void AtTheEndGameEveryEndingAddsTheFinalRecipesGold(SessionCompleteStatus status, uint expected, int deaths)
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var launch = new GoldenRecipe { BuildingOrder = 5, CostGold = 200, InternalId = "final-recipe" };
+        session.Profile.GoldenRecipes.AddRecipe(launch);
+        session.Profile.GoldenRecipes.UpdateStage(launch);
+        session.Profile.Currency.Gold = 1000;
+        session.Player.ResourcesData.Change(session.Player.ResourcesData.GoldTag, 300);
+        var notices = new List<uint>();
+        session.Profile.Currency.OnValueChanged += notices.Add;
+
+        session.FinishSession(status);
+
+        Assert.Equal(expected, session.Profile.Currency.Gold);
+        Assert.Equal(new[] { expected - 200, expected }, notices);
+        Assert.Equal(deaths, session.Profile.Stats.DeathCount);
+        Assert.Empty(fx.Errors);
+
+        // The next run unbuilds the final recipe and goes back to stage 4.
+        var next = fx.StartGameScene();
+        Assert.Equal(4, next.Profile.GoldenRecipes.CurrentStage);
+        Assert.False(next.Profile.GoldenRecipes.IsBuilt(launch));
+    }
+
     [Fact]
     public void AfterTheEndTheClockRefusesUnforcedRequests()
     {
@@ -155,5 +184,33 @@ public class SessionTests
         Assert.Equal(1, second.Profile.Stats.DeathCount);
         Assert.False(second.GameTime!.IsPaused);
         Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void BodyPartsEnterOnlyWhenConfigured()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var added = new List<BodyPartEntity>();
+        var stashes = 0;
+        session.Player.Inventory.OnBodyPartAdded.Add(added.Add);
+        session.Player.Inventory.OnBodyPartsStashApplied.Add(() => stashes++);
+
+        var configured = B.Items.BodyParts[0];
+        var part = session.CreatePlayerBodyPart(configured, false);
+        Assert.Same(configured, part!.Description);
+        Assert.Equal(new[] { part }, added);
+        Assert.Contains($"Add body part '{configured}'", fx.Infos);
+
+        var stranger = new BodyPart();
+        Assert.Null(session.CreatePlayerBodyPart(stranger, false));
+        Assert.Contains("Attempt to add part NOT from ItemSettings, abort", fx.Errors);
+
+        Assert.Empty(session.CreateRandomPlayerBodyParts(0, new BodyPartsDropSettings(), default, new RangeInt(0, 0), true));
+        Assert.Contains("Try drop 0 items", fx.Infos);
+        Assert.Equal(1, stashes);
+
+        Assert.Equal(3, session.CreatePlayerBodyParts(configured, 3).Count);
+        Assert.Empty(session.CreatePlayerBodyParts(configured, -1));
     }
 }

@@ -40,7 +40,7 @@ public sealed class GameFixture : IDisposable
         B.ResetForTests();
         CoroutineHelper.ResetForTests();
         ProfileEntity.ResetForTests();
-        Saves.Saver.ResetForTests();
+        global::Saves.Saver.ResetForTests();
         SessionEntity.Current = null;
         ConditionContainer.Reset();
         MachineView.ClearViews();

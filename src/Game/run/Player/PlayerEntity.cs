@@ -1,15 +1,20 @@
 namespace Game;
 
-/// <summary>
-/// The player's side of a run: resources, tower, inventory, army and recipe library, built in that order.
-/// Placeholder until the profile-and-player work lands.
-/// </summary>
+/// <summary>The player's side of a run; lives exactly as long as the run.</summary>
 public sealed class PlayerEntity
 {
+    public ResourcesData ResourcesData { get; private set; }
+    public LibraryEntity Library { get; private set; } = null!;
+    public TowerEntity Tower { get; private set; } = null!;
+    public InventoryEntity Inventory { get; private set; } = null!;
+    public ArmyEntity Army { get; private set; } = null!;
+    public SessionEntity? Session;
+
+    /// <summary>The run's player: resources, tower, inventory, army and recipe library, in that order.</summary>
     public PlayerEntity(SessionEntity session)
     {
         Session = session;
-        ResourcesData = new ResourcesData(session);
+        ResourcesData = new ResourcesData(session.Profile);
         Tower = new TowerEntity(session);
         Inventory = new InventoryEntity(session);
         Army = new ArmyEntity(session);
@@ -17,12 +22,11 @@ public sealed class PlayerEntity
         Library.Init(Inventory);
     }
 
-    public ResourcesData ResourcesData { get; private set; }
-    public LibraryEntity Library { get; private set; }
-    public TowerEntity Tower { get; private set; }
-    public InventoryEntity Inventory { get; private set; }
-    public ArmyEntity Army { get; private set; }
-    public SessionEntity Session;
+    /// <summary>Resources only, for code that has a profile but no run.</summary>
+    public PlayerEntity(ProfileEntity? profile)
+    {
+        ResourcesData = new ResourcesData(profile);
+    }
 
     public void CleanUp()
     {

@@ -92,8 +92,11 @@ public sealed class ProfileEntity
         Saver.Instance.Save(profile.Id.ToString(CultureInfo.InvariantCulture), save);
     }
 
-    // The version texts come from the version settings once they carry them.
-    static (string full, string format) Versions() => ("", "");
+    static (string full, string format) Versions()
+    {
+        var v = B.Version;
+        return v == null ? ("", "") : (v.FullVersion, v.GameSave);
+    }
 
     /// <summary>Forgets the current profile (tests only).</summary>
     internal static void ResetForTests() => Current = null;

@@ -19,42 +19,56 @@ internal static class BinarySaveCodec
 
     sealed class Writer : ISaveTreeWriter
     {
-        readonly MemoryStream _s;
-        public Writer(MemoryStream s) { _s = s; }
+        byte[] _buf = new byte[16 * 1024];
+        int _len = HeaderSize;
+
+        public ReadOnlySpan<byte> Written => _buf.AsSpan(0, _len);
+        public Span<byte> WrittenMutable => _buf.AsSpan(0, _len);
+
+        Span<byte> Reserve(int count)
+        {
+            if (_len + count > _buf.Length) Array.Resize(ref _buf, Math.Max(_buf.Length * 2, _len + count));
+            return _buf.AsSpan(_len, count);
+        }
+
+        void Byte(byte b)
+        {
+            Reserve(1)[0] = b;
+            _len++;
+        }
 
         void Head(byte tag, string? name)
         {
-            _s.WriteByte(tag);
+            Byte(tag);
             if (name != null) Text(name);
         }
 
         void Varint(uint v)
         {
-            while (v >= 0x80) { _s.WriteByte((byte)(v | 0x80)); v >>= 7; }
-            _s.WriteByte((byte)v);
+            var span = Reserve(5);
+            var i = 0;
+            while (v >= 0x80) { span[i++] = (byte)(v | 0x80); v >>= 7; }
+            span[i++] = (byte)v;
+            _len += i;
         }
 
         void Text(string s)
         {
             var count = Encoding.UTF8.GetByteCount(s);
             Varint((uint)count);
-            Span<byte> small = stackalloc byte[256];
-            var buf = count <= small.Length ? small[..count] : new byte[count];
-            Encoding.UTF8.GetBytes(s, buf);
-            _s.Write(buf);
+            _len += Encoding.UTF8.GetBytes(s, Reserve(count));
         }
 
         void Four(uint v)
         {
-            Span<byte> b = stackalloc byte[4];
-            BinaryPrimitives.WriteUInt32LittleEndian(b, v);
-            _s.Write(b);
+            BinaryPrimitives.WriteUInt32LittleEndian(Reserve(4), v);
+            _len += 4;
         }
 
         public void BeginObject(string? name) => Head(TagObject, name);
-        public void EndObject() => _s.WriteByte(TagEnd);
+        public void EndObject() => Byte(TagEnd);
         public void BeginArray(string? name) => Head(TagArray, name);
-        public void EndArray() => _s.WriteByte(TagEnd);
+        public void EndArray() => Byte(TagEnd);
         public void Null(string? name) => Head(TagNull, name);
         public void String(string? name, string? value)
         {
@@ -69,18 +83,19 @@ internal static class BinarySaveCodec
 
     public static byte[] Write(Action<ISaveTreeWriter> body)
     {
-        var s = new MemoryStream(4096);
-        s.Write(new byte[HeaderSize]);
-        body(new Writer(s));
-        var all = s.GetBuffer();
-        var length = (int)s.Length;
-        var payload = all.AsSpan(HeaderSize, length - HeaderSize);
-        Magic.CopyTo(all, 0);
-        BinaryPrimitives.WriteUInt16LittleEndian(all.AsSpan(4), FormatVersion);
-        BinaryPrimitives.WriteUInt32LittleEndian(all.AsSpan(6), (uint)payload.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(all.AsSpan(10), Crc32.Compute(payload));
-        return all.AsSpan(0, length).ToArray();
+        var w = new Writer();
+        body(w);
+        var all = w.WrittenMutable;
+        var payload = all[HeaderSize..];
+        Magic.CopyTo(all);
+        BinaryPrimitives.WriteUInt16LittleEndian(all[4..], FormatVersion);
+        BinaryPrimitives.WriteUInt32LittleEndian(all[6..], (uint)payload.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(all[10..], Checksum(payload));
+        return all.ToArray();
     }
+
+    /// <summary>CRC-32 (IEEE) of the payload.</summary>
+    public static uint Checksum(ReadOnlySpan<byte> payload) => System.IO.Hashing.Crc32.HashToUInt32(payload);
 
     public static SaveNode Read(ReadOnlySpan<byte> bytes)
     {
@@ -91,7 +106,7 @@ internal static class BinarySaveCodec
         var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes[6..]);
         if (length != (uint)(bytes.Length - HeaderSize)) throw new SaveFormatException("the payload length does not match the file size");
         var payload = bytes[HeaderSize..];
-        if (Crc32.Compute(payload) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[10..])) throw new SaveFormatException("the checksum does not match");
+        if (Checksum(payload) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[10..])) throw new SaveFormatException("the checksum does not match");
         var r = new Reader(payload);
         var root = r.Value(r.Byte(), 0);
         if (!r.AtEnd) throw new SaveFormatException("data after the record");

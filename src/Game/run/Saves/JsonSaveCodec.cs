@@ -27,7 +27,7 @@ internal static class JsonSaveCodec
     public static byte[] Write(Action<ISaveTreeWriter> body)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
         {
             body(new Writer(w));
         }
@@ -45,7 +45,12 @@ internal static class JsonSaveCodec
         {
             throw new SaveFormatException("not a valid JSON document: " + e.Message);
         }
-        using (doc) return Convert(doc.RootElement);
+        using (doc)
+        {
+            // The parser checks structure, not the text inside strings: bad UTF-8 there shows up only now.
+            try { return Convert(doc.RootElement); }
+            catch (InvalidOperationException e) { throw new SaveFormatException("a text is not valid UTF-8: " + e.Message); }
+        }
     }
 
     static SaveNode Convert(JsonElement e)

@@ -125,12 +125,12 @@ public class SaveWorkMobile : SaveWork
         lock (_gate)
         {
             // A write of this save that is under way ends first, so it cannot bring the file back afterwards.
+            _pending.RemoveAll(p => p.Path == path);
             if (SaveCoroutine is { } job && job.Path == path)
             {
                 job.Superseded = true;
                 FinishNow();
             }
-            _pending.RemoveAll(p => p.Path == path);
         }
         var filePath = FilePath(path);
         try
@@ -211,6 +211,12 @@ public class SaveWorkMobile : SaveWork
         {
             while (SaveCoroutine != null) FinishNow();
         }
+    }
+
+    /// <summary>Waits for the writer thread under way, if any (tests step frames deterministically after it).</summary>
+    internal void JoinWriterForTests()
+    {
+        SaveCoroutine?.Thread?.Join();
     }
 
     void OnQuit()
