@@ -6,11 +6,16 @@ namespace Game;
 /// </summary>
 internal static class ProfileStats
 {
-    public static void Increase(string statName, int amount = 1)
-    {
-    }
+    public const string MachinaCat = "MachinaCat";
+    public const string AllMachineMaxUpgraded = "AllMachineMaxUpgraded";
+    public const string GoldenRecipeBuilt = "GoldenRecipeBuilt";
+    public const string RecipeSaved = "RecipeSaved";
+    public const string BonusRecipeFound = "BonusRecipeFound";
 
-    public static void Set(string statName, int value)
-    {
-    }
+    /// <summary>Test probe: every report, in order.</summary>
+    internal static Action<string, int, bool>? Reported;
+
+    public static void Increase(string statName, int amount = 1) => Reported?.Invoke(statName, amount, false);
+
+    public static void Set(string statName, int value) => Reported?.Invoke(statName, value, true);
 }
