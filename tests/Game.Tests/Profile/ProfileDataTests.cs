@@ -126,4 +126,41 @@ public sealed class ProfileDataTests
         Assert.True(p.MapObjects.IsSpawnerRuined("sp"));
         Assert.False(p.MapObjects.IsSpawnerRuined(null));
     }
+
+    [Fact]
+    public void A_bought_level_replaces_the_previous_one_and_seven_final_levels_earn_the_statistic()
+    {
+        using var f = new SaveFixture();
+        var magic = new MagicSettings();
+        f.Game.Magic = magic;
+        var tags = Enumerable.Range(0, 7).Select(i => SaveFixture.Tag<MachineTag>("Machine" + i)).ToArray();
+        var top = tags.Select((t, i) => new Machine { InternalId = "top" + i, Tag = t }).ToArray();
+        var low = new Machine { InternalId = "low0", Tag = tags[0], MachineUpgrade = top[0] };
+        magic.Machines.Add(low);
+        magic.Machines.AddRange(top);
+        var stats = new List<(string, int, bool)>();
+        ProfileStats.Reported = (n, v, set) => stats.Add((n, v, set));
+        try
+        {
+            var p = ProfileEntity.CreateProfile("P", 0);
+            var m = p.Machines;
+            Assert.Equal(1, CountSaves(() => m.SetMachine(low)));
+            m.SetMachine(top[0]);
+            Assert.Equal(new[] { "top0" }, m.SavedMachines);
+            Assert.Same(top[0], m.GetMachineByTag(tags[0]));
+            Assert.False(m.Contains(low));
+
+            for (var i = 1; i < 6; i++) m.SetMachine(top[i]);
+            Assert.DoesNotContain(stats, s => s.Item1 == ProfileStats.AllMachineMaxUpgraded);
+            m.SetMachine(top[6]);
+            Assert.Contains((ProfileStats.AllMachineMaxUpgraded, 1, true), stats);
+
+            // Rebuilt from the saved ids after a restart, with an id that left the game skipped.
+            m.SavedMachines.Add("gone");
+            m.Init();
+            Assert.True(m.Contains(tags[3]));
+            Assert.False(m.TryUseMachine(null!, SaveFixture.Tag<MachineTag>("Unowned")));
+        }
+        finally { ProfileStats.Reported = null; }
+    }
 }
