@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// Owns the loaded scenes and runs the frame. One frame, in this order:
 /// input snapshot (by the host) → fixed steps (fixed updates, modules, fixed-step waits; 0, 1 or more) → pending starts →
-/// updates → next-frame routines → custom waits → main-thread continuations and delays → late updates → module after-update →
+/// updates → next-frame routines → custom waits → asynchronous asset loads → main-thread continuations and delays →
+/// starts of components made so far → late updates → module after-update →
 /// module before-draw (layout) → [host draws] → end-of-frame routines → module end-of-frame → deferred destroys → scene operations.
 /// Components run within a phase in the order they were created.
 /// </summary>
@@ -50,6 +51,7 @@ public static class World
         QuitReason = null;
         OnQuit = null;
         Time.Reset();
+        Engine.Assets.AssetDatabase.ClearPendingLoads();
         Engine.Scenes.SceneManager.ResetState();
         Input.Input.Reset();
     }
@@ -141,6 +143,7 @@ public static class World
         RunPhase(Updates, 0);
         Routines.ResumeKind(RoutineWaitKind.NextFrame);
         Routines.PollCustom();
+        Engine.Assets.AssetDatabase.ProcessAsyncLoads();
         MainThread.Pump();
         RunStarts();
         RunPhase(LateUpdates, 1);

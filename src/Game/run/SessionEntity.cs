@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.Platform;
 
 namespace Game;
 
@@ -190,4 +192,46 @@ public sealed class SessionEntity
         Current?.Player.CleanUp();
         Current = null;
     }
+
+    // ---- body parts and recipes ----
+
+    /// <summary>A random drop of several parts; the list holds only the parts that were made.</summary>
+    public List<BodyPartEntity> CreateRandomPlayerBodyParts(int key, BodyPartsDropSettings settings, BodyPartFilterData filterData, RangeInt quantity, bool isSilent)
+    {
+        var n = quantity.Max < quantity.Min ? quantity.Min : SharedRandom.Range(quantity.Min, quantity.Max + 1);
+        Log.i(string.Format("Try drop {0} items", n));
+        var result = new List<BodyPartEntity>();
+        for (var i = 0; i < n; i++)
+        {
+            var part = CreateRandomPlayerBodyPart(key, settings, filterData, isSilent);
+            if (part != null) result.Add(part);
+        }
+        Player.Inventory.ApplyStash();
+        return result;
+    }
+
+    public BodyPartEntity? CreateRandomPlayerBodyPart(int key, BodyPartsDropSettings settings, BodyPartFilterData filterData, bool isSilent)
+    {
+        var description = DropCounters.GetDropBySettings(key, settings, filterData);
+        return description == null ? null : CreatePlayerBodyPart(description, isSilent);
+    }
+
+    /// <summary>The single entry through which a new body part enters the run's inventory.</summary>
+    public BodyPartEntity? CreatePlayerBodyPart(BodyPart description, bool isSilent)
+    {
+        Log.i(string.Format("Add body part '{0}'", description));
+        AdvancedAudioManager.Play(B.Game.Audio.BodyPartAdd, new AudioContext(Vector2.Zero, false, null));
+        return Player.Inventory.Add(description, isSilent);
+    }
+
+    public List<BodyPartEntity?> CreatePlayerBodyParts(BodyPart description, int quantity)
+    {
+        var result = new List<BodyPartEntity?>();
+        for (var i = 0; i < quantity; i++) result.Add(CreatePlayerBodyPart(description, false));
+        return result;
+    }
+
+    public void DestroyPlayerBodyPart(BodyPartEntity part) => Player.Inventory.Destroy(part);
+
+    public void AddPlayerRecipe(Recipe recipe) => Player.Library.Add(recipe);
 }

@@ -15,7 +15,13 @@ public class ContentLoadTests
     {
         var root = GameFixture.RealContentRoot;
         foreach (var f in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            yield return new object[] { Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length] };
+        {
+            var name = Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length];
+            // "<sprite>.sprite.json" sidecars belong to the sprite loader and Localization/ to the language store
+            // (tested with the store); neither holds assets of its own.
+            if (f.EndsWith(".sprite.json", StringComparison.Ordinal) || name.StartsWith("Localization/", StringComparison.Ordinal)) continue;
+            yield return new object[] { name };
+        }
     }
 
     [Theory]

@@ -170,6 +170,21 @@ public class GameClockTests
         Assert.Equal(new[] { "a@2", "b@2", "c@2" }, calls);
     }
 
+    [Fact]
+    public void SessionTimeIsReportedOnceAfterTheConfiguredRealTimeEvenWhilePaused()
+    {
+        using var fx = new GameFixture();
+        fx.Host.FrameSeconds = 0.25f;
+        B.Sdk.SessionTimeValue = 1f;
+        var clock = MakeClock(fx);
+        clock.TogglePause(true);
+        var before = SdkController.StatGet(B.Sdk.SessionTime);
+        fx.Step(4);                                   // exactly 1 s since the clock started: not yet (strictly greater)
+        Assert.Equal(before, SdkController.StatGet(B.Sdk.SessionTime));
+        fx.Step(20);
+        Assert.Equal(before + 1, SdkController.StatGet(B.Sdk.SessionTime));
+    }
+
     static IEnumerator Waiter(GameTimeController clock, float seconds, List<long> ends)
     {
         yield return clock.WaitForSeconds(seconds);

@@ -185,4 +185,32 @@ public class SessionTests
         Assert.False(second.GameTime!.IsPaused);
         Assert.Empty(fx.Errors);
     }
+
+    [Fact]
+    public void BodyPartsEnterOnlyWhenConfigured()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var added = new List<BodyPartEntity>();
+        var stashes = 0;
+        session.Player.Inventory.OnBodyPartAdded.Add(added.Add);
+        session.Player.Inventory.OnBodyPartsStashApplied.Add(() => stashes++);
+
+        var configured = B.Items.BodyParts[0];
+        var part = session.CreatePlayerBodyPart(configured, false);
+        Assert.Same(configured, part!.Description);
+        Assert.Equal(new[] { part }, added);
+        Assert.Contains($"Add body part '{configured}'", fx.Infos);
+
+        var stranger = new BodyPart();
+        Assert.Null(session.CreatePlayerBodyPart(stranger, false));
+        Assert.Contains("Attempt to add part NOT from ItemSettings, abort", fx.Errors);
+
+        Assert.Empty(session.CreateRandomPlayerBodyParts(0, new BodyPartsDropSettings(), default, new RangeInt(0, 0), true));
+        Assert.Contains("Try drop 0 items", fx.Infos);
+        Assert.Equal(1, stashes);
+
+        Assert.Equal(3, session.CreatePlayerBodyParts(configured, 3).Count);
+        Assert.Empty(session.CreatePlayerBodyParts(configured, -1));
+    }
 }

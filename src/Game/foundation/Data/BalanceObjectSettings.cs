@@ -10,6 +10,10 @@ public sealed class BalanceObjectSettings : BalanceObject
     public ResourceTag Gold = null!;
     public ResourceTag Mana = null!;
     public List<RarityInfo> Rarity = new();
+    public MapObjectDescription? Gold_ItemDescription;
+    public MapObjectDescription? Mana_ItemDescription;
+    public MapObjectDescription? Ore_ItemDescription;
+    public MapObjectDescription? PileOfBodyParts_ItemDescription;
 
     public RarityTag? GetRarityByName(string name)
     {

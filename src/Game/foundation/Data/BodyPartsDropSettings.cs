@@ -19,7 +19,7 @@ public sealed class BodyPartsDropSettings : BalanceObject
         foreach (var p in B.Items.BodyParts) if (p != null && filter.Match(p)) candidates.Add(p);
         if (candidates.Count == 0) return null;
 
-        var showLogs = ShowDropLogs();
+        var showLogs = B.Debug?.ShowDropLogs ?? false;
         if (showLogs) Log.i(string.Format("All found with rarity {0}: {1}", filter.Rarity, NameList(candidates)));
 
         var narrowed = candidates.FindAll(p => p.Part == partTag);
@@ -33,9 +33,6 @@ public sealed class BodyPartsDropSettings : BalanceObject
         Log.i(string.Format("Choose {0}", chosen));
         return chosen;
     }
-
-    // MERGE: read B.Debug.ShowDropLogs once the developer switches exist.
-    static bool ShowDropLogs() => false;
 
     static string NameList(List<BodyPart> parts)
     {

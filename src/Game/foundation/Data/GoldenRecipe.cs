@@ -12,4 +12,5 @@ public class GoldenRecipe : IdentifiableBalanceObject
     public int CostOre;
     public int CostGold;
     public Sprite? Image;
+    public ISessionAction? Action;
 }

@@ -11,4 +11,5 @@ public class TowerUpgrade : BalanceObject
     public RarityTag Rarity = null!;
     public Sprite? Icon;
     public List<int> CostLevels = new();
+    public ISessionAction? Action;
 }

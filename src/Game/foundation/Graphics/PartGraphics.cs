@@ -15,8 +15,8 @@ public sealed class PartGraphics : BalanceObject
     public List<ResurrectionSlotTag> VariantSlots = new();
     public List<ResurrectionSlotTag> LeftSlots = new();
     public List<ResurrectionSlotTag> RightSlots = new();
-    public SpriteAtlas? PartIconAtlas;
-    public SpriteAtlas? PartViewAtlas;
+    public SpriteFolder? PartIconAtlas;
+    public SpriteFolder? PartViewAtlas;
 
     public IReadOnlyList<ResurrectionSlotTag> VariantSlotsPub => VariantSlots;
 

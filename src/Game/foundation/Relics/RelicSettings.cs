@@ -20,4 +20,6 @@ public sealed class RelicSettings : BalanceObject
     public RelicKeyTag MagicThunderstrikeDamage = null!;
     public RelicKeyTag MagicTeleportCooldown = null!;
     public RelicKeyTag MagicPoisonCloudTime = null!;
+    /// <summary>The body-part drop a new day may also run (chance under <see cref="RarPartOnDayStart"/>).</summary>
+    public ISessionAction? RarPartOnDayStartAction;
 }

@@ -43,18 +43,16 @@ public sealed class GameTimeController : Component
             var scaled = Engine.Time.DeltaTime * TimeScale;
             _update.ForEach(CallUpdate, scaled);
         }
-        if (!AchievementReached && SessionTime > SessionTimeValue)
+        if (!AchievementReached)
         {
-            AchievementReached = true;
-            ReportSessionTime();
+            var sdk = B.Sdk;
+            if (sdk != null && SessionTime > sdk.SessionTimeValue)
+            {
+                SdkController.StatIncrease(sdk.SessionTime);
+                AchievementReached = true;
+            }
         }
     }
-
-    /// <summary>Real seconds a run must last before the session-time statistic is reported.</summary>
-    public static float SessionTimeValue { get; set; } = 1800f;
-
-    // The platform layer's statistic lands with the platform facade; until then the clock only remembers it was reached.
-    void ReportSessionTime() { }
 
     public void Register(IGameUpdateReceiver receiver) => _update.Add(receiver);
 
