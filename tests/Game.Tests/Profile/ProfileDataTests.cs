@@ -60,6 +60,8 @@ public sealed class ProfileDataTests
         using var f = new SaveFixture();
         var recipes = Enumerable.Range(0, 6).Select(i => new GoldenRecipe { InternalId = "g" + i, BuildingOrder = i }).ToArray();
         f.Items.GoldenRecipes.AddRange(recipes);
+        var sdk = new SDK.SdkSettings { GoldenRecipeBuilt = SaveFixture.Tag<SDK.Stat>("GoldenRecipeBuilt") };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "SdkSettings", sdk);
         var p = ProfileEntity.CreateProfile("P", 0);
         var g = p.GoldenRecipes;
         Assert.True(g.IsNextStage(recipes[0]));
@@ -74,6 +76,7 @@ public sealed class ProfileDataTests
         Assert.Equal(1, CountSaves(() => g.UpdateStage(recipes[5])));
         Assert.True(g.IsCompleted);
         Assert.Equal(6, built);
+        Assert.Equal(5, SdkController.StatGet(sdk.GoldenRecipeBuilt)); // the final recipe does not count
         Assert.Same(recipes[5], g.GetLastGoldenRecipe());
         Assert.Equal(recipes, g.CurrentRecipes);
 
@@ -138,9 +141,10 @@ public sealed class ProfileDataTests
         var low = new Machine { InternalId = "low0", Tag = tags[0], MachineUpgrade = top[0] };
         magic.Machines.Add(low);
         magic.Machines.AddRange(top);
-        var stats = new List<(string, int, bool)>();
-        ProfileStats.Reported = (n, v, set) => stats.Add((n, v, set));
-        try
+        var sdk = new SDK.SdkSettings { MachinaCat = SaveFixture.Tag<SDK.Stat>("MachinaCat"), AllMachineMaxUpgraded = SaveFixture.Tag<SDK.Stat>("AllMachineMaxUpgraded") };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "SdkSettings", sdk);
+        var tagSettings = new TagSettings { MachineCatTable = tags[0] };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "TagSettings", tagSettings);
         {
             var p = ProfileEntity.CreateProfile("P", 0);
             var m = p.Machines;
@@ -151,9 +155,10 @@ public sealed class ProfileDataTests
             Assert.False(m.Contains(low));
 
             for (var i = 1; i < 6; i++) m.SetMachine(top[i]);
-            Assert.DoesNotContain(stats, s => s.Item1 == ProfileStats.AllMachineMaxUpgraded);
+            Assert.Equal(2, SdkController.StatGet(sdk.MachinaCat)); // both levels of the cat table
+            Assert.Equal(0, SdkController.StatGet(sdk.AllMachineMaxUpgraded));
             m.SetMachine(top[6]);
-            Assert.Contains((ProfileStats.AllMachineMaxUpgraded, 1, true), stats);
+            Assert.Equal(1, SdkController.StatGet(sdk.AllMachineMaxUpgraded));
 
             // Rebuilt from the saved ids after a restart, with an id that left the game skipped.
             m.SavedMachines.Add("gone");
@@ -161,6 +166,5 @@ public sealed class ProfileDataTests
             Assert.True(m.Contains(tags[3]));
             Assert.False(m.TryUseMachine(null!, SaveFixture.Tag<MachineTag>("Unowned")));
         }
-        finally { ProfileStats.Reported = null; }
     }
 }

@@ -50,7 +50,7 @@ public sealed class MachinesData
     public void SetMachine(Machine machine)
     {
         var catTable = B.Tags?.MachineCatTable;
-        if (catTable != null && ReferenceEquals(machine.Tag, catTable)) ProfileStats.Increase(ProfileStats.MachinaCat);
+        if (catTable != null && ReferenceEquals(machine.Tag, catTable)) SdkController.StatIncrease(B.Sdk?.MachinaCat);
         RemoveMachine(machine);
         SavedMachines.Add(machine.Id);
         ActiveMachines.Add(machine);
@@ -73,6 +73,6 @@ public sealed class MachinesData
     {
         if (ActiveMachines.Count != MachineCount) return;
         foreach (var m in ActiveMachines) if (m.MachineUpgrade != null) return;
-        ProfileStats.Set(ProfileStats.AllMachineMaxUpgraded, 1);
+        SdkController.StatSet(B.Sdk?.AllMachineMaxUpgraded, 1);
     }
 }
