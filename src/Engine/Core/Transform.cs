@@ -107,7 +107,12 @@ public sealed class Transform
     /// <summary>Moves this transform under a new parent (null for a scene root), as its last child.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
-        if (parent == _parent) return;
+        if (parent == _parent || _owner.IsDestroyed) return;
+        if (parent != null && parent._owner.IsDestroyed)
+        {
+            Platform.EngineLog.Warning($"Cannot parent {_owner.Name} under destroyed {parent._owner.Name}, ignored");
+            return;
+        }
         for (var p = parent; p != null; p = p._parent)
             if (p == this) { Platform.EngineLog.Error($"Cannot parent {_owner.Name} under its own child, ignored"); return; }
 
@@ -118,6 +123,7 @@ public sealed class Transform
         if (_parent != null) _parent.ChildList.Remove(this);
         else _owner.Scene?.RootList.Remove(_owner);
         _parent = parent;
+        HierarchyStamp++;
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -151,6 +157,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
+        if (_owner.IsDestroyed) return;
         if (_parent != null)
         {
             var list = _parent.ChildList;
@@ -193,8 +200,14 @@ public sealed class Transform
     /// <summary>Sets the parent link only; the caller keeps the child lists and scene membership right.</summary>
     internal void SetParentRaw(Transform? parent) { _parent = parent; MarkDirty(); }
 
+    /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
+    internal static int ChangeStamp;
+    /// <summary>Bumped whenever a live transform changes parent; physics then looks up which body each collider belongs to.</summary>
+    internal static int HierarchyStamp;
+
     internal void MarkDirty()
     {
+        ChangeStamp++;
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;

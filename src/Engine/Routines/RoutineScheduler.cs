@@ -26,6 +26,16 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>Calls the action once after the given unscaled seconds (0: in the next frame), owned by no object.</summary>
+    public Routine InvokeAfter(float seconds, Action action) => Start(CallAfter(seconds, action));
+
+    internal static IEnumerator CallAfter(float seconds, Action action)
+    {
+        if (seconds > 0) yield return new WaitForRealSeconds(seconds);
+        else yield return null;
+        action();
+    }
+
     public void Stop(Routine? r)
     {
         if (r == null || r.IsDone) return;
@@ -35,7 +45,8 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine whose owner is the component, or lives on the object (or one of its descendants).</summary>
     public void StopAllOwnedBy(object owner)
     {
-        for (var i = _all.Count - 1; i >= 0 && i < _all.Count; i--)
+        // In start order; a routine that a completion handler starts for the same owner is stopped as well.
+        for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
             if (r.IsDone) continue;
@@ -167,6 +178,8 @@ public sealed class RoutineScheduler
     {
         if (r.IsDone || r.Wait != RoutineWaitKind.Routine) return;
         r.WaitingOn = null;
+        // An owner waiting for its end of frame to be destroyed takes no more steps; hold it so the destroy stops it.
+        if (OwnerBlocked(r)) { Hold(r, RoutineWaitKind.NextFrame, null); return; }
         Advance(r);
     }
 

@@ -1,0 +1,748 @@
+using System.Numerics;
+using Engine.Platform;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics module: registered colliders and bodies, a uniform grid broad phase, the contact set and its events.
+/// It joins the world the first time anything touches physics; the world's reset clears it.
+/// Per fixed step: move bodies, bring colliders up to date, find overlapping pairs, compare with the previous step's
+/// sorted pair set, then deliver exits and enters. Nothing on this path allocates once buffers have grown.
+/// </summary>
+internal sealed class PhysicsWorld : IEngineModule
+{
+    const int MaxCellsPerCollider = 1024;
+    const float DefaultCellSize = 4f;
+
+    static PhysicsWorld? _instance;
+
+    public static PhysicsWorld Instance
+    {
+        get
+        {
+            if (_instance != null) return _instance;
+            _instance = new PhysicsWorld();
+            World.AddModule(_instance);
+            return _instance;
+        }
+    }
+
+    // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
+    struct Hot
+    {
+        public float MinX, MinY, MaxX, MaxY;
+        public int MinCx, MinCy;
+        public int Serial, BodyId, Layer;
+        public bool Valid, Oversize;
+    }
+
+    struct CellData
+    {
+        public int X, Y, Count;
+        public int[] Items;
+    }
+
+    struct ContactEvent
+    {
+        public Collider A, B;
+        public bool Enter;
+    }
+
+    readonly List<Collider> _active = new();
+    // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
+    readonly List<Collider> _syncList = new();
+    readonly List<Body2D> _bodies = new();
+    readonly List<Collider> _oversize = new();
+    readonly Dictionary<long, int> _cellLookup = new();
+    CellData[] _cells = new CellData[256];
+    Hot[] _hot = new Hot[256];
+    ShapeData[] _shape = new ShapeData[256];
+    int _cellCount;
+    float _cellSize = DefaultCellSize;
+    float _invCellSize = 1f / DefaultCellSize;
+
+    readonly int[] _layerMasks = new int[32];
+    int _generation = 1;
+    int _nextSerial;
+    int _bodyEpoch;
+    int _hierarchyStamp = int.MinValue;
+    int _syncedStamp = int.MinValue;
+    bool _needSync = true;
+
+    // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
+    ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
+    readonly Dictionary<int, Collider> _bySerial = new();
+    readonly Dictionary<int, Collider> _retired = new();
+    int _prevCount, _curCount;
+    ContactEvent[] _events = new ContactEvent[64];
+    int _eventCount;
+    ContactEvent[] _exitScratch = new ContactEvent[64];
+    int _exitCount;
+
+    // Query scratch: candidates with their sort keys.
+    Collider[] _hits = new Collider[64];
+    long[] _hitKeys = new long[64];
+    int _hitCount;
+
+    // Spatial reordering of slots, so that colliders near each other sit near each other in the packed arrays.
+    int _placesSinceReorder;
+    ulong[] _orderKeys = new ulong[256];
+    Hot[] _hotSpare = new Hot[256];
+    ShapeData[] _shapeSpare = new ShapeData[256];
+    Collider[] _activeSpare = new Collider[256];
+
+    PhysicsWorld() { ResetMatrix(); }
+
+    public int Order => -100;
+
+    /// <summary>Uses the plain all-pairs test instead of the grid (benchmark baseline only).</summary>
+    internal bool BruteForce;
+
+    public int ContactCount => _prevCount;
+    /// <summary>Events found by the last <see cref="Simulate"/> and not yet delivered.</summary>
+    internal int PendingEventCount => _eventCount;
+    internal int ReorderCount;
+    public int ColliderCount => _active.Count;
+
+    // ---- settings ----
+
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) { EngineLog.Error($"Physics cell size {value} refused; it must be a positive number"); return; }
+            if (value == _cellSize) return;
+            foreach (var c in _active) RemoveFromGrid(c);
+            _cellLookup.Clear();
+            Array.Clear(_cells, 0, _cellCount);
+            _cellCount = 0;
+            _cellSize = value;
+            _invCellSize = 1f / value;
+            foreach (var c in _active) c.ShapeDirty = true;
+            _needSync = true;
+        }
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) { EngineLog.Error($"Layer collision {a}/{b}: layers go from 0 to 31"); return; }
+        if (collide) { _layerMasks[a] |= 1 << b; _layerMasks[b] |= 1 << a; }
+        else { _layerMasks[a] &= ~(1 << b); _layerMasks[b] &= ~(1 << a); }
+    }
+
+    public bool GetLayerCollision(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerMasks[a] & (1 << b)) != 0;
+
+    public int LayerCollisionMask(int layer) => (uint)layer < 32 ? _layerMasks[layer] : 0;
+
+    void ResetMatrix()
+    {
+        for (var i = 0; i < 32; i++) _layerMasks[i] = ~0;
+    }
+
+    // ---- module ----
+
+    public void Reset()
+    {
+        foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
+        foreach (var b in _bodies) b.Index = -1;
+        _active.Clear();
+        _syncList.Clear();
+        _bodies.Clear();
+        _oversize.Clear();
+        _cellLookup.Clear();
+        Array.Clear(_cells);
+        _cellCount = 0;
+        Array.Clear(_hot);
+        Array.Clear(_shape);
+        _cellSize = DefaultCellSize;
+        _invCellSize = 1f / DefaultCellSize;
+        ResetMatrix();
+        _generation++;
+        _nextSerial = 0;
+        _placesSinceReorder = 0;
+        ReorderCount = 0;
+        _bodyEpoch++;
+        _needSync = true;
+        _bySerial.Clear();
+        _retired.Clear();
+        _prevCount = _curCount = 0;
+        Array.Clear(_events);
+        _eventCount = 0;
+        BruteForce = false;
+    }
+
+    public void FixedStep()
+    {
+        Integrate(Time.FixedDeltaTime);
+        Simulate();
+        Dispatch();
+    }
+
+    // ---- registration ----
+
+    internal void Register(Collider c)
+    {
+        if (c.ActiveIndex >= 0 && c.Generation == _generation) return;
+        c.Generation = _generation;
+        c.CachedTransform = c.Transform;
+        c.Serial = ++_nextSerial;
+        c.ActiveIndex = _active.Count;
+        c.ShapeDirty = true;
+        c.LayerDirty = true;
+        c.CachedBodyEpoch = -1;
+        c.InCells = false;
+        c.Oversize = false;
+        c.CellCount = 0;
+        if (_active.Count == _hot.Length)
+        {
+            Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _shape, _shape.Length * 2);
+        }
+        _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
+        _active.Add(c);
+        c.SyncIndex = _syncList.Count;
+        _syncList.Add(c);
+        _bySerial[c.Serial] = c;
+        _needSync = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var i = c.ActiveIndex;
+        if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
+        RemoveFromGrid(c);
+        var last = _active.Count - 1;
+        if (i != last)
+        {
+            var moved = _active[last];
+            _active[i] = moved;
+            _hot[i] = _hot[last];
+            _shape[i] = _shape[last];
+            moved.ActiveIndex = i;
+            RenumberInCells(moved, last, i);
+        }
+        _active.RemoveAt(last);
+        c.ActiveIndex = -1;
+        var si = c.SyncIndex;
+        var sLast = _syncList.Count - 1;
+        if (si != sLast) { var moved = _syncList[sLast]; _syncList[si] = moved; moved.SyncIndex = si; }
+        _syncList.RemoveAt(sLast);
+        // Kept until the next step has reported the exits of its contacts.
+        _bySerial.Remove(c.Serial);
+        _retired[c.Serial] = c;
+    }
+
+    internal void AddBody(Body2D b)
+    {
+        if (b.Index >= 0 && b.Generation == _generation) return;
+        b.Generation = _generation;
+        b.Index = _bodies.Count;
+        _bodies.Add(b);
+        _bodyEpoch++;
+        _needSync = true;
+    }
+
+    internal void RemoveBody(Body2D b)
+    {
+        var i = b.Index;
+        b.Index = -1;
+        if (i < 0 || b.Generation != _generation || i >= _bodies.Count || _bodies[i] != b) return;
+        var last = _bodies.Count - 1;
+        if (i != last) { var moved = _bodies[last]; _bodies[i] = moved; moved.Index = i; }
+        _bodies.RemoveAt(last);
+        _bodyEpoch++;
+        _needSync = true;
+    }
+
+    internal void MarkNeedSync() => _needSync = true;
+
+    // ---- synchronisation ----
+
+    /// <summary>Brings every registered collider up to date when anything may have changed since the last look.</summary>
+    internal void EnsureSynced()
+    {
+        if (!_needSync && Transform.ChangeStamp == _syncedStamp) return;
+        SyncAll();
+    }
+
+    internal void SyncAll()
+    {
+        _needSync = false;
+        if (Transform.HierarchyStamp != _hierarchyStamp)
+        {
+            _hierarchyStamp = Transform.HierarchyStamp;
+            _bodyEpoch++;
+        }
+        for (var i = 0; i < _syncList.Count; i++)
+        {
+            var c = _syncList[i];
+            Sync(c, c.ActiveIndex);
+        }
+        _syncedStamp = Transform.ChangeStamp;
+    }
+
+    void Sync(Collider c, int slot)
+    {
+        ref var hot = ref _hot[slot];
+        if (c.CachedBodyEpoch != _bodyEpoch)
+        {
+            c.Body = FindBody(c.SceneObject);
+            c.CachedBodyEpoch = _bodyEpoch;
+            hot.BodyId = c.Body?.Uid ?? 0;
+        }
+        var t = c.CachedTransform!;
+        var version = t.Version;
+        if (c.LayerDirty)
+        {
+            c.LayerDirty = false;
+            var layer = c.SceneObject.Layer;
+            hot.Layer = (uint)layer < 32 ? layer : 0;
+        }
+        if (version == c.CachedVersion && !c.ShapeDirty) return;
+        c.CachedVersion = version;
+        c.ShapeDirty = false;
+        c.UpdateWorldShape(t.WorldMatrix);
+        if (!c.Valid && !c.WarnedInvalid)
+        {
+            c.WarnedInvalid = true;
+            EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
+        }
+        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        hot.Valid = c.Valid;
+        _shape[slot] = c.Shape;
+        Place(c, slot);
+    }
+
+    static Body2D? FindBody(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Body2D b && b.Index >= 0) return b;
+        }
+        return null;
+    }
+
+    // ---- grid ----
+
+    int CellOf(float v)
+    {
+        var f = MathF.Floor(v * _invCellSize);
+        return f < -1_000_000_000f ? -1_000_000_000 : f > 1_000_000_000f ? 1_000_000_000 : (int)f;
+    }
+
+    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    void Place(Collider c, int slot)
+    {
+        ref var hot = ref _hot[slot];
+        if (!c.Valid) { RemoveFromGrid(c); return; }
+        int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
+        var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
+        if (span > MaxCellsPerCollider)
+        {
+            if (c.Oversize) return;
+            RemoveFromGrid(c);
+            c.Oversize = true;
+            hot.Oversize = true;
+            _oversize.Add(c);
+            return;
+        }
+        if (c.InCells && minX == c.MinCx && minY == c.MinCy && maxX == c.MaxCx && maxY == c.MaxCy) return;
+        RemoveFromGrid(c);
+        _placesSinceReorder++;
+        c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
+        hot.MinCx = minX; hot.MinCy = minY;
+        if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
+        var n = 0;
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
+            {
+                var ci = GetOrCreateCell(x, y);
+                ref var cell = ref _cells[ci];
+                if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
+                cell.Items[cell.Count++] = slot;
+                c.Cells[n++] = ci;
+            }
+        c.CellCount = n;
+        c.InCells = true;
+    }
+
+    int GetOrCreateCell(int x, int y)
+    {
+        var key = Key(x, y);
+        if (_cellLookup.TryGetValue(key, out var index)) return index;
+        if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
+        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[8] };
+        _cellLookup[key] = _cellCount;
+        return _cellCount++;
+    }
+
+    void RemoveFromGrid(Collider c)
+    {
+        if (c.Oversize)
+        {
+            _oversize.Remove(c);
+            c.Oversize = false;
+            if (c.ActiveIndex >= 0) _hot[c.ActiveIndex].Oversize = false;
+        }
+        if (!c.InCells) return;
+        var slot = c.ActiveIndex;
+        for (var k = 0; k < c.CellCount; k++)
+        {
+            ref var cell = ref _cells[c.Cells[k]];
+            var items = cell.Items;
+            for (var j = 0; j < cell.Count; j++)
+            {
+                if (items[j] != slot) continue;
+                items[j] = items[--cell.Count];
+                break;
+            }
+        }
+        c.CellCount = 0;
+        c.InCells = false;
+    }
+
+    /// <summary>
+    /// Renumbers the slots in grid order (row by row of each collider's first cell) and refills the cells, so the pair
+    /// search reads the packed arrays nearly in sequence. Runs once enough colliders have changed cells.
+    /// </summary>
+    void ReorderSlots()
+    {
+        _placesSinceReorder = 0;
+        ReorderCount++;
+        var n = _active.Count;
+        if (_orderKeys.Length < n)
+        {
+            var size = Math.Max(n, _orderKeys.Length * 2);
+            _orderKeys = new ulong[size];
+            _activeSpare = new Collider[size];
+        }
+        if (_hotSpare.Length < _hot.Length)
+        {
+            _hotSpare = new Hot[_hot.Length];
+            _shapeSpare = new ShapeData[_shape.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            ref var h = ref _hot[i];
+            // Row, then column (cells far out wrap around, which only spoils the order); the slot rides in the low bits.
+            var row = (ulong)(uint)(h.MinCy + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(h.MinCx + 0x8000) & 0xFFFF;
+            _orderKeys[i] = (row << 44) | (col << 28) | (uint)i;
+        }
+        Array.Sort(_orderKeys, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            var from = (int)(_orderKeys[i] & 0xFFFFFFF);
+            _hotSpare[i] = _hot[from];
+            _shapeSpare[i] = _shape[from];
+            var c = _active[from];
+            _activeSpare[i] = c;
+            c.ActiveIndex = i;
+        }
+        (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_shape, _shapeSpare) = (_shapeSpare, _shape);
+        for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
+        for (var ci = 0; ci < _cellCount; ci++) _cells[ci].Count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _active[i];
+            if (!c.InCells) continue;
+            for (var k = 0; k < c.CellCount; k++)
+            {
+                ref var cell = ref _cells[c.Cells[k]];
+                cell.Items[cell.Count++] = i;
+            }
+        }
+    }
+
+    void RenumberInCells(Collider c, int from, int to)
+    {
+        if (!c.InCells) return;
+        for (var k = 0; k < c.CellCount; k++)
+        {
+            ref var cell = ref _cells[c.Cells[k]];
+            var items = cell.Items;
+            for (var j = 0; j < cell.Count; j++)
+                if (items[j] == from) { items[j] = to; break; }
+        }
+    }
+
+    // ---- the step ----
+
+    internal void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var v = b.Velocity;
+            if (v.X == 0 && v.Y == 0) continue;
+            var t = b.CachedTransform ??= b.Transform;
+            var delta = new Vector3(v.X * dt, v.Y * dt, 0);
+            // A root's local position is its world position; skip the matrix round trip.
+            if (t.Parent == null) t.LocalPosition += delta;
+            else t.Position += delta;
+        }
+    }
+
+    /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
+    internal void Simulate()
+    {
+        SyncAll();
+        if (_placesSinceReorder > Math.Max(256, _active.Count / 4)) ReorderSlots();
+        _curCount = 0;
+        if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
+        if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
+        Diff();
+        (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
+        _prevCount = _curCount;
+        _curCount = 0;
+        // Every pair of a retired collider has had its exit now.
+        _retired.Clear();
+    }
+
+    void FindPairsGrid()
+    {
+        // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
+        var hot = _hot;
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            var n = cell.Count;
+            if (n < 2) continue;
+            var items = cell.Items;
+            for (var i = 0; i < n - 1; i++)
+            {
+                var a = items[i];
+                ref var ha = ref hot[a];
+                for (var j = i + 1; j < n; j++)
+                {
+                    var b = items[j];
+                    ref var hb = ref hot[b];
+                    if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
+                    if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
+                    TestPair(a, b);
+                }
+            }
+        }
+        for (var i = 0; i < _oversize.Count; i++)
+        {
+            var o = _oversize[i].ActiveIndex;
+            for (var b = 0; b < _active.Count; b++)
+            {
+                if (b == o || !hot[b].Valid) continue;
+                if (hot[b].Oversize && hot[b].Serial < hot[o].Serial) continue;
+                if (hot[o].BodyId == hot[b].BodyId) continue;
+                TestPair(o, b);
+            }
+        }
+    }
+
+    void FindPairsAllPairs()
+    {
+        var hot = _hot;
+        var count = _active.Count;
+        for (var a = 0; a < count; a++)
+        {
+            if (!hot[a].Valid) continue;
+            for (var b = a + 1; b < count; b++)
+            {
+                if (!hot[b].Valid || hot[a].BodyId == hot[b].BodyId) continue;
+                TestPair(a, b);
+            }
+        }
+    }
+
+    void TestPair(int a, int b)
+    {
+        ref var ha = ref _hot[a];
+        ref var hb = ref _hot[b];
+        if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
+        if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
+        if (!Shapes.Overlaps(_shape[a], _shape[b])) return;
+        if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
+        var lo = Math.Min(ha.Serial, hb.Serial);
+        var hi = Math.Max(ha.Serial, hb.Serial);
+        _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
+    }
+
+    void Diff()
+    {
+        _eventCount = 0;
+        _exitCount = 0;
+        int i = 0, j = 0;
+        while (i < _prevCount || j < _curCount)
+        {
+            if (j >= _curCount || (i < _prevCount && _prevKeys[i] < _curKeys[j]))
+            {
+                AddEvent(ref _exitScratch, ref _exitCount, _prevKeys[i], false);
+                i++;
+            }
+            else if (i >= _prevCount || _curKeys[j] < _prevKeys[i])
+            {
+                AddEvent(ref _events, ref _eventCount, _curKeys[j], true);
+                j++;
+            }
+            else { i++; j++; }
+        }
+        if (_exitCount == 0) return;
+        // Exits go first: shift the enters up and put the exits in front.
+        var total = _exitCount + _eventCount;
+        if (_events.Length < total) Array.Resize(ref _events, Math.Max(total, _events.Length * 2));
+        Array.Copy(_events, 0, _events, _exitCount, _eventCount);
+        Array.Copy(_exitScratch, 0, _events, 0, _exitCount);
+        Array.Clear(_exitScratch, 0, _exitCount);
+        _eventCount = total;
+        _exitCount = 0;
+    }
+
+    void AddEvent(ref ContactEvent[] list, ref int count, ulong key, bool enter)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = new ContactEvent { A = BySerial((int)(key >> 32)), B = BySerial((int)(uint)key), Enter = enter };
+    }
+
+    Collider BySerial(int serial) => _bySerial.TryGetValue(serial, out var c) ? c : _retired[serial];
+
+    internal void Dispatch()
+    {
+        // The events are a snapshot: handlers may create, move, disable and destroy colliders freely; what they change
+        // is seen by queries at once and by contacts at the next step.
+        var count = _eventCount;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _events[i];
+            Deliver(e.A, e.B, e.Enter);
+            Deliver(e.B, e.A, e.Enter);
+        }
+        Array.Clear(_events, 0, count);
+        _eventCount = 0;
+    }
+
+    static void Deliver(Collider own, Collider other, bool enter)
+    {
+        if (own.IsDestroyed) return;
+        var obj = own.SceneObject;
+        if (obj.IsDestroyed) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IContactHandler h || comps[i].IsDestroyed) continue;
+            try
+            {
+                if (enter) h.OnContactEnter(own, other);
+                else h.OnContactExit(own, other);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"{comps[i].GetType().Name} on {obj.Name}: exception in contact {(enter ? "enter" : "exit")}: {e}");
+            }
+        }
+    }
+
+    // ---- queries ----
+
+    /// <summary>Collects colliders on the mask overlapping the circle (radius 0: the point) into the scratch list.</summary>
+    void Collect(Vector2 center, float radius, int layerMask)
+    {
+        EnsureSynced();
+        _hitCount = 0;
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(radius)) return;
+        radius = MathF.Max(0, radius);
+        int minX = CellOf(center.X - radius), minY = CellOf(center.Y - radius);
+        int maxX = CellOf(center.X + radius), maxY = CellOf(center.Y + radius);
+        var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
+        if (span > _cellCount || span > MaxCellsPerCollider)
+        {
+            for (var i = 0; i < _active.Count; i++) Consider(i, center, radius, layerMask);
+            return;
+        }
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
+            {
+                if (!_cellLookup.TryGetValue(Key(x, y), out var ci)) continue;
+                ref var cell = ref _cells[ci];
+                for (var j = 0; j < cell.Count; j++)
+                {
+                    var slot = cell.Items[j];
+                    ref var h = ref _hot[slot];
+                    if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
+                    Consider(slot, center, radius, layerMask);
+                }
+            }
+        for (var i = 0; i < _oversize.Count; i++) Consider(_oversize[i].ActiveIndex, center, radius, layerMask);
+    }
+
+    void Consider(int slot, Vector2 center, float radius, int layerMask)
+    {
+        ref var h = ref _hot[slot];
+        if (!h.Valid) return;
+        if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        var c = _active[slot];
+        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
+        var layer = c.SceneObject.Layer;
+        if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
+        if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
+        if (_hitCount == _hits.Length)
+        {
+            Array.Resize(ref _hits, _hitCount * 2);
+            Array.Resize(ref _hitKeys, _hitCount * 2);
+        }
+        _hits[_hitCount] = c;
+        _hitKeys[_hitCount] = c.Id;
+        _hitCount++;
+    }
+
+    void SortHits()
+    {
+        if (_hitCount > 1) Array.Sort(_hitKeys, _hits, 0, _hitCount);
+    }
+
+    public int Overlap(Vector2 center, float radius, int layerMask, Collider[] results)
+    {
+        Collect(center, radius, layerMask);
+        SortHits();
+        var n = Math.Min(_hitCount, results.Length);
+        Array.Copy(_hits, results, n);
+        ClearHits();
+        return n;
+    }
+
+    public List<Collider> OverlapAll(Vector2 center, float radius, int layerMask, List<Collider> results)
+    {
+        Collect(center, radius, layerMask);
+        SortHits();
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        ClearHits();
+        return results;
+    }
+
+    /// <summary>Colliders under the point, nearest to the viewer first: smaller object z, then creation order.</summary>
+    public List<Collider> Pick(Vector2 point, int layerMask, List<Collider> results)
+    {
+        Collect(point, 0, layerMask);
+        for (var i = 0; i < _hitCount; i++)
+            _hitKeys[i] = ((long)SortableBits(_hits[i].Transform.Position.Z) << 32) | (uint)_hits[i].Id;
+        SortHits();
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        ClearHits();
+        return results;
+    }
+
+    // Maps a float to an int whose signed order is the float's order.
+    static int SortableBits(float f)
+    {
+        if (f == 0) f = 0; // -0 and +0 sort together
+        var bits = BitConverter.SingleToInt32Bits(f);
+        return bits >= 0 ? bits : bits ^ int.MaxValue;
+    }
+
+    void ClearHits()
+    {
+        Array.Clear(_hits, 0, _hitCount);
+        _hitCount = 0;
+    }
+}

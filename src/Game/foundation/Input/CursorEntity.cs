@@ -1,0 +1,14 @@
+namespace Game;
+
+/// <summary>
+/// The world cursor of a run. For now it keeps the run and is updated once per frame by the run; aim, tool and hover
+/// cursors come with the world cursor.
+/// </summary>
+public sealed class CursorEntity
+{
+    public CursorEntity(SessionEntity session) { Session = session; }
+
+    public SessionEntity Session { get; }
+
+    public void Update() { }
+}
