@@ -198,7 +198,7 @@ public static class UiEvents
     public static SceneObject? FindReceiver<T>(SceneObject start) where T : class
     {
         for (var o = start; o != null; o = o.Parent)
-            foreach (var c in o.Components)
+            for (var ci = 0; ci < o.Components.Count; ci++) if (o.Components[ci] is var c)
                 if (c is T && c.IsActiveAndEnabled) return o;
         return null;
     }
