@@ -107,9 +107,9 @@ public sealed class UiSystem : IEngineModule
     static List<RectTransform> ChildrenOf(RectTransform node, List<RectTransform> into)
     {
         into.Clear();
-        for (var ti = 0; ti < node.Transform.ChildCount; ti++) if (node.Transform.GetChild(ti) is var t)
+        for (var ti = 0; ti < node.Transform.ChildCount; ti++)
         {
-            var o = t.SceneObject;
+            var o = node.Transform.GetChild(ti).SceneObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             into.Add(o.GetOrAddComponent<RectTransform>());
         }
@@ -207,20 +207,20 @@ public sealed class UiSystem : IEngineModule
     static void DrawNode(SceneObject obj, Canvas canvas, float alpha, UiDrawList list)
     {
         if (!obj.ActiveInHierarchy) return;
-        for (var ci = 0; ci < obj.Components.Count; ci++) if (obj.Components[ci] is var comp)
-            if (comp is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
         if (alpha <= 0) return;
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null || !rt.HasLayout) return;
         var ctx = ContextOf(rt, canvas, alpha);
-        for (var ci = 0; ci < obj.Components.Count; ci++) if (obj.Components[ci] is var comp)
-            if (comp is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
         var mask = obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true };
         if (mask) list.PushClip(ctx.Screen);
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) if (obj.Transform.GetChild(ti) is var t) DrawNode(t.SceneObject, canvas, alpha, list);
+        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) DrawNode(obj.Transform.GetChild(ti).SceneObject, canvas, alpha, list);
         if (mask) list.PopClip();
-        for (var ci = 0; ci < obj.Components.Count; ci++) if (obj.Components[ci] is var comp)
-            if (comp is IUiOverlay { } o && comp.IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is IUiOverlay o && obj.Components[ci].IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
     }
 
     internal static UiDrawContext ContextOf(RectTransform rt, Canvas canvas, float alpha)
@@ -252,14 +252,14 @@ public sealed class UiSystem : IEngineModule
     static void Collect(SceneObject obj, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
     {
         if (!obj.ActiveInHierarchy) return;
-        for (var ci = 0; ci < obj.Components.Count; ci++) if (obj.Components[ci] is var comp)
-            if (comp is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null || !rt.HasLayout) return;
         Rect? screen = null;
-        for (var ci = 0; ci < obj.Components.Count; ci++) if (obj.Components[ci] is var comp)
+        for (var ci = 0; ci < obj.Components.Count; ci++)
         {
-            if (comp is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) continue;
+            if (obj.Components[ci] is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) continue;
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             depth++;
             if (Inside(screen.Value, p) && (clip == null || Inside(clip.Value, p))) results.Add(new UiRaycastHit(g, canvas, depth));
@@ -269,7 +269,7 @@ public sealed class UiSystem : IEngineModule
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;
         }
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) if (obj.Transform.GetChild(ti) is var t) Collect(t.SceneObject, canvas, p, clip, results, ref depth);
+        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) Collect(obj.Transform.GetChild(ti).SceneObject, canvas, p, clip, results, ref depth);
     }
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X < r.XMax && p.Y >= r.Y && p.Y < r.YMax;
