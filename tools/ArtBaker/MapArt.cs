@@ -33,10 +33,10 @@ public sealed class MapArt
     void Tiles()
     {
         const int S = 256;
-        var grass = new[] { "#4f7a32", "#557f35", "#4a7330", "#5a8238" };
-        for (var i = 0; i < grass.Length; i++)
+        // One base colour for every grass variant so neighbouring tiles of different variants meet without a seam.
+        for (var i = 0; i < 4; i++)
         {
-            var seed = 100 + i; var col = Hex(grass[i]);
+            var seed = 100 + i; var col = GrassColour;
             b.Save("Tiles", $"Grass_{i}", S, S, $"tileable grass ground, variant {i} (32x32 world units)", c => Ground(c, S, col, seed, true), ppu: 8);
         }
         b.Save("Tiles", "Dirt_0", S, S, "tileable trodden dirt (32x32 world units)", c => Ground(c, S, Hex("#7a5c3a"), 200, false), ppu: 8);
@@ -61,7 +61,106 @@ public sealed class MapArt
         }, ppu: 16);
     }
 
-    static void Ground(SKCanvas c, int s, SKColor col, int seed, bool grass, bool stones = false)
+    public static readonly SKColor GrassColour = Hex("#527c34");
+
+    /// <summary>
+    /// Writes the map's background set: one picture per map tile, named as the map asks for them
+    /// (MapBackTile_c_r for c, r in -28..28, 32 world units each). Patches are placed in world space, so a patch that
+    /// crosses a tile edge continues in the neighbour and the tiles join without seams; trodden ground rings the origin.
+    /// </summary>
+    public static int WriteLod0(string folder, int size)
+    {
+        Directory.CreateDirectory(folder);
+        var n = 0;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (var col = -28; col <= 28; col++)
+        for (var row = -28; row <= 28; row++)
+        {
+            using var img = Baker.Render(size, size, c => WorldGround(c, size, col, row), opaque: true);
+            using var bmp = SKBitmap.FromImage(img);
+            Quantise(bmp);
+            var name = "MapBackTile_" + col.ToString(inv) + "_" + row.ToString(inv);
+            using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+            using (var fs = File.Create(Path.Combine(folder, name + ".png"))) data.SaveTo(fs);
+            File.WriteAllText(Path.Combine(folder, name + ".sprite.json"),
+                "{ \"PixelsPerUnit\": " + (size / 32f).ToString("0.###", inv) + " }\n");
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Rounds colour channels to steps of 4: invisible on grass, and PNG packs the result far better.</summary>
+    static void Quantise(SKBitmap bmp)
+    {
+        for (var y = 0; y < bmp.Height; y++)
+        for (var x = 0; x < bmp.Width; x++)
+        {
+            var p = bmp.GetPixel(x, y);
+            bmp.SetPixel(x, y, new SKColor((byte)(p.Red & 0xFC), (byte)(p.Green & 0xFC), (byte)(p.Blue & 0xFC), 255));
+        }
+    }
+
+    static void WorldGround(SKCanvas c, int size, int col, int row)
+    {
+        const float Cell = 8, Reach = 12;
+        var ppu = size / 32f;
+        float x0 = col * 32f, y0 = row * 32f;
+        c.Clear(GrassColour);
+        // World (x, y up) to pixel.
+        SKPoint P(float wx, float wy) => new((wx - x0) * ppu, (y0 + 32 - wy) * ppu);
+        var dirt = Hex("#6e5a3a");
+        void Blob(float wx, float wy, float r, SKColor colour, byte alpha, float plateau = 0)
+        {
+            var p = P(wx, wy);
+            using var paint = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(p, r * ppu, new[] { A(colour, alpha), A(colour, alpha), A(colour, 0) },
+                    new[] { 0f, plateau, 1f }, SKShaderTileMode.Clamp),
+            };
+            c.DrawCircle(p, r * ppu, paint);
+        }
+        var i0 = (int)MathF.Floor((x0 - Reach) / Cell); var i1 = (int)MathF.Floor((x0 + 32 + Reach) / Cell);
+        var j0 = (int)MathF.Floor((y0 - Reach) / Cell); var j1 = (int)MathF.Floor((y0 + 32 + Reach) / Cell);
+        for (var pass = 0; pass < 3; pass++)
+        {
+        if (pass == 1)
+        {
+            // Trodden ground around the tower at the origin.
+            Blob(0, 0, 12, dirt, 240, 0.55f);
+            Blob(0, 0, 6, Dark(dirt, 0.1f), 120);
+        }
+        for (var i = i0; i <= i1; i++)
+        for (var j = j0; j <= j1; j++)
+        {
+            var rng = new Random(unchecked(i * 73856093 ^ j * 19349663));
+            float cx = (i + (float)rng.NextDouble()) * Cell, cy = (j + (float)rng.NextDouble()) * Cell;
+            var r = 4 + (float)rng.NextDouble() * 8;
+            var lighter = rng.NextDouble() < 0.5;
+            var dirtPatch = rng.NextDouble() < 0.012;
+            var tufts = rng.NextDouble() < 0.7;
+            var flower = rng.NextDouble() < 0.06;
+            var tx = (float)rng.NextDouble(); var ty = (float)rng.NextDouble();
+            switch (pass)
+            {
+                case 0: Blob(cx, cy, r, lighter ? Light(GrassColour, 0.12f) : Dark(GrassColour, 0.15f), 110); break;
+                case 1: if (dirtPatch) Blob(cx, cy, r, dirt, 210, 0.45f); break;
+                case 2:
+                    if (tufts)
+                    {
+                        var p = P(cx + tx * 3, cy + ty * 3);
+                        using var s = Stroke(A(Dark(GrassColour, 0.3f), 170), Math.Max(1, ppu * 0.25f));
+                        c.DrawLine(p.X, p.Y, p.X - ppu * 0.3f, p.Y - ppu * 0.8f, s);
+                        c.DrawLine(p.X, p.Y, p.X + ppu * 0.3f, p.Y - ppu * 0.9f, s);
+                    }
+                    if (flower) { var p = P(cx, cy); using var f = Fill(A(tx < 0.5f ? Hex("#e8e0a0") : Hex("#c8a0e0"), 220)); c.DrawCircle(p, Math.Max(1, ppu * 0.3f), f); }
+                    break;
+            }
+        }
+        }
+    }
+
+    static void Ground(SKCanvas c, int s, SKColor col, int seed, bool grass, bool stones = false, float detail = 1f)
     {
         c.Clear(col);
         var rng = Rng(seed);
@@ -78,11 +177,11 @@ public sealed class MapArt
         }
         if (grass)
         {
-            for (var k = 0; k < 160; k++)
+            for (var k = 0; k < (int)(160 * detail); k++)
             {
                 var x = (float)rng.NextDouble() * s; var y = (float)rng.NextDouble() * s;
                 var tone = rng.NextDouble() < 0.6 ? Dark(col, 0.25f) : Light(col, 0.2f);
-                using var p = Stroke(A(tone, 170), 1.4f);
+                using var p = Stroke(A(tone, 170), 1.4f / MathF.Sqrt(detail));
                 Wrapped(x, y, (px, py) => { c.DrawLine(px, py, px - 2, py - 5, p); c.DrawLine(px, py, px + 2, py - 6, p); });
             }
             for (var k = 0; k < 6; k++)
@@ -95,7 +194,7 @@ public sealed class MapArt
         }
         else
         {
-            for (var k = 0; k < 120; k++)
+            for (var k = 0; k < (int)(120 * detail); k++)
             {
                 var x = (float)rng.NextDouble() * s; var y = (float)rng.NextDouble() * s;
                 using var p = Fill(A(rng.NextDouble() < 0.5 ? Dark(col, 0.3f) : Light(col, 0.2f), 150));

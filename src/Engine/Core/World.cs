@@ -35,14 +35,18 @@ public static class World
 
     public static IReadOnlyList<Scene> Scenes => LoadedScenes;
 
-    /// <summary>Clears everything: scenes, routines, modules' state and the clock. Tests call it before each case.</summary>
+    /// <summary>Clears everything: scenes (their objects read destroyed afterwards, without hooks), routines, modules'
+    /// state and the clock. Tests call it before each case.</summary>
     public static void Reset()
     {
         foreach (var m in Modules) m.Reset();
         Routines.Clear();
         MainThread.Clear();
         MainThread.BindToCurrentThread();
-        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); PendingDestroys.Clear();
+        // Objects of the old world read dead afterwards, so statics that still hold them see them as gone. No hook runs.
+        foreach (var scene in LoadedScenes) foreach (var root in scene.RootList) root.ForgetSilently();
+        foreach (var root in KeptScene.RootList) root.ForgetSilently();
+        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); DeferredStarts.Clear(); PendingDestroys.Clear();
         LoadedScenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes", -2);
         ActiveScene = null;
@@ -167,16 +171,23 @@ public static class World
         catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
     }
 
+    static readonly List<Component> DeferredStarts = new();
+
     static void RunStarts()
     {
-        // Starts queued by other starts run in the same pass.
+        // Starts queued by other starts run in the same pass. A component waiting for its end-of-frame destroy keeps its
+        // place: if it is moved out of the dying subtree before the end, it still starts later.
         for (var i = 0; i < PendingStarts.Count; i++)
         {
             var c = PendingStarts[i];
-            if (c.IsDying) { c.StartQueued = false; continue; }
+            if (c.IsDestroyed) { c.StartQueued = false; continue; }
+            if (c.IsDying) { DeferredStarts.Add(c); continue; }
             c.RunStart();
         }
         PendingStarts.Clear();
+        if (DeferredStarts.Count == 0) return;
+        PendingStarts.AddRange(DeferredStarts);
+        DeferredStarts.Clear();
     }
 
     static void RunPhase(List<Component> list, int kind)

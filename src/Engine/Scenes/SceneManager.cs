@@ -145,6 +145,8 @@ public static class SceneManager
     {
         var scene = new Scene(name, buildIndex);
         World.LoadedScenes.Add(scene);
+        // Objects made by the new scene's own hooks belong to it; a load started from such a hook builds its own.
+        var outer = World.BuildTarget;
         World.BuildTarget = scene;
         try
         {
@@ -152,12 +154,12 @@ public static class SceneManager
         }
         catch
         {
-            World.BuildTarget = null;
+            World.BuildTarget = outer;
             foreach (var r in scene.RootList.ToArray()) r.DestroyNow();
             World.LoadedScenes.Remove(scene);
             throw;
         }
-        World.BuildTarget = null;
+        World.BuildTarget = outer;
         scene.IsLoaded = true;
         // The scene clock restarts with a replacing load only: an additive load (a scene switch that keeps the
         // old scene until the new one is up) must not stall fades that run across its activation.

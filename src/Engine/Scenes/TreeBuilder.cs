@@ -167,6 +167,8 @@ internal static class TreeBuilder
                     throw new AssetLoadException(scope.File, cp, "a component needs a \"$type\"");
                 var typeName = tn.GetString() ?? "";
                 var type = TypeRegistry.Find(typeName, typeof(Component));
+                if (type == null && TypeRegistry.IsAmbiguous(typeName, typeof(Component)))
+                    throw new AssetLoadException(scope.File, cp + ".$type", $"component type '{typeName}' is ambiguous");
                 if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
                     throw new AssetLoadException(scope.File, cp + ".$type", $"unknown component type '{typeName}'");
                 var c = (Component)Activator.CreateInstance(type)!;

@@ -32,6 +32,10 @@ public class SceneObjectTests
         Assert.True(icon.IsDying);
         icon.SetParent(bag);                                                  // moved out before the end
         Assert.False(icon.IsDying);
+        // A child made this frame, still waiting for its start, rescued only at the end of the frame.
+        var late = SceneObject.Create("Late", slot);
+        var lateCounter = late.AddComponent<Counter>();
+        World.Routines.Start(MoveAtEndOfFrame(late, bag));
         f.Step();
 
         Assert.True(slot.IsDestroyed);
@@ -39,6 +43,15 @@ public class SceneObjectTests
         Assert.False(icon.IsDestroyed);
         Assert.Same(bag, icon.Parent);
         Assert.Equal(2, counter.Updates);                                     // it kept updating
+        Assert.True(late.IsAlive());
+        f.Step();
+        Assert.Equal(1, lateCounter.Updates);                                 // its start was kept, not lost
+    }
+
+    static System.Collections.IEnumerator MoveAtEndOfFrame(SceneObject o, SceneObject to)
+    {
+        yield return Engine.Routines.WaitForEndOfFrame.Instance;
+        o.SetParent(to);
     }
 
     [Fact]
