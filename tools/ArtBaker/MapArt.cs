@@ -657,19 +657,19 @@ public sealed class MapArt
         };
         foreach (var e in list)
         {
-            var h = (int)MathF.Ceiling(150 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
+            var h = (int)MathF.Ceiling(165 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
             b.Save("Enemies", e.name, w, h, $"enemy: {e.desc}; about {e.scale:0.##} units tall", c =>
             {
                 c.Scale(e.scale);
                 Figure(c, Hex(e.skin), Hex(e.tunic), Hex(e.legs), e.hat, e.weapon, Hex(e.wcol), e.shield);
-            }, Feet(0.06f), Ppu);
+            }, Feet(9f / 165), Ppu);
         }
     }
 
     /// <summary>A front-facing human in the same proportions as the assembled undead (about 128 px tall on a 140x150 canvas).</summary>
     void Figure(SKCanvas c, SKColor skin, SKColor tunic, SKColor legs, string hat, string weapon, SKColor wcol, bool shield)
     {
-        float cx = 70, feet = 141;
+        float cx = 70, feet = 156;
         GroundShadow(c, cx, feet, 34, 8, 110);
         // Legs.
         foreach (var s in new[] { -1, 1 })
@@ -677,11 +677,11 @@ public sealed class MapArt
             RoundRect(c, new SKRect(cx + s * 11 - 7, feet - 42, cx + s * 11 + 7, feet - 6), 6, legs, 4);
             Oval(c, Box(cx + s * 13, feet - 5, 18, 9), Hex("#3a2a1e"), 3);
         }
-        // Weapon behind the right hand.
-        IconSticker(c, icons, weapon, Box(cx + 34, feet - 72, 56, 56), wcol, 2.5f, shadow: false);
         // Body.
         Polygon(c, tunic, 4, cx - 20, feet - 84, cx + 20, feet - 84, cx + 24, feet - 38, cx - 24, feet - 38);
         RoundRect(c, new SKRect(cx - 24, feet - 52, cx + 24, feet - 45), 2, Dark(tunic, 0.4f), 3);
+        // Weapon held in the right hand: over the body, under the fist.
+        IconSticker(c, icons, weapon, Box(cx + 36, feet - 70, 64, 64), wcol, 3f, shadow: false);
         // Arms.
         foreach (var s in new[] { -1, 1 })
         {
