@@ -73,8 +73,9 @@ internal static class RaylibUiRenderer
         // Fans are wound either way (clockwise or not): culling must not drop half of them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texId);
+        // Begin resets the batch's texture when the draw mode changes, so the texture is bound after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(r, g, b, a);
         for (var i = cmd.First; i < cmd.First + cmd.Count; i++)
         {

@@ -28,6 +28,7 @@ for (var i = 0; i < 100; i++)
         SlotsInfo = Enumerable.Range(0, 6).Select(s => new UnitRecipeSlotInfo { SlotID = "slot-" + s, RaceID = "race-" + s, BodyPartID = Guid.NewGuid().ToString() }).ToList(),
     });
 var worker = (SaveWorkMobile)Saver.Instance.SaveWorker;
+ProfileEntity.Save();
 WaitIdle();
 Console.Out.WriteLine("ready");
 Console.Out.Flush();

@@ -37,9 +37,10 @@ public sealed class Baker
         return image;
     }
 
-    public static SKImage Render(int w, int h, Action<SKCanvas> draw)
+    /// <summary>Draws into a fresh canvas; an opaque picture is stored without an alpha channel (smaller PNG).</summary>
+    public static SKImage Render(int w, int h, Action<SKCanvas> draw, bool opaque = false)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
         draw(c);

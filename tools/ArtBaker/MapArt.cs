@@ -33,10 +33,10 @@ public sealed class MapArt
     void Tiles()
     {
         const int S = 256;
-        var grass = new[] { "#4f7a32", "#557f35", "#4a7330", "#5a8238" };
-        for (var i = 0; i < grass.Length; i++)
+        // One base colour for every grass variant so neighbouring tiles of different variants meet without a seam.
+        for (var i = 0; i < 4; i++)
         {
-            var seed = 100 + i; var col = Hex(grass[i]);
+            var seed = 100 + i; var col = GrassColour;
             b.Save("Tiles", $"Grass_{i}", S, S, $"tileable grass ground, variant {i} (32x32 world units)", c => Ground(c, S, col, seed, true), ppu: 8);
         }
         b.Save("Tiles", "Dirt_0", S, S, "tileable trodden dirt (32x32 world units)", c => Ground(c, S, Hex("#7a5c3a"), 200, false), ppu: 8);
@@ -61,7 +61,106 @@ public sealed class MapArt
         }, ppu: 16);
     }
 
-    static void Ground(SKCanvas c, int s, SKColor col, int seed, bool grass, bool stones = false)
+    public static readonly SKColor GrassColour = Hex("#527c34");
+
+    /// <summary>
+    /// Writes the map's background set: one picture per map tile, named as the map asks for them
+    /// (MapBackTile_c_r for c, r in -28..28, 32 world units each). Patches are placed in world space, so a patch that
+    /// crosses a tile edge continues in the neighbour and the tiles join without seams; trodden ground rings the origin.
+    /// </summary>
+    public static int WriteLod0(string folder, int size)
+    {
+        Directory.CreateDirectory(folder);
+        var n = 0;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (var col = -28; col <= 28; col++)
+        for (var row = -28; row <= 28; row++)
+        {
+            using var img = Baker.Render(size, size, c => WorldGround(c, size, col, row), opaque: true);
+            using var bmp = SKBitmap.FromImage(img);
+            Quantise(bmp);
+            var name = "MapBackTile_" + col.ToString(inv) + "_" + row.ToString(inv);
+            using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+            using (var fs = File.Create(Path.Combine(folder, name + ".png"))) data.SaveTo(fs);
+            File.WriteAllText(Path.Combine(folder, name + ".sprite.json"),
+                "{ \"PixelsPerUnit\": " + (size / 32f).ToString("0.###", inv) + " }\n");
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Rounds colour channels to steps of 4: invisible on grass, and PNG packs the result far better.</summary>
+    static void Quantise(SKBitmap bmp)
+    {
+        for (var y = 0; y < bmp.Height; y++)
+        for (var x = 0; x < bmp.Width; x++)
+        {
+            var p = bmp.GetPixel(x, y);
+            bmp.SetPixel(x, y, new SKColor((byte)(p.Red & 0xFC), (byte)(p.Green & 0xFC), (byte)(p.Blue & 0xFC), 255));
+        }
+    }
+
+    static void WorldGround(SKCanvas c, int size, int col, int row)
+    {
+        const float Cell = 8, Reach = 12;
+        var ppu = size / 32f;
+        float x0 = col * 32f, y0 = row * 32f;
+        c.Clear(GrassColour);
+        // World (x, y up) to pixel.
+        SKPoint P(float wx, float wy) => new((wx - x0) * ppu, (y0 + 32 - wy) * ppu);
+        var dirt = Hex("#6e5a3a");
+        void Blob(float wx, float wy, float r, SKColor colour, byte alpha, float plateau = 0)
+        {
+            var p = P(wx, wy);
+            using var paint = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(p, r * ppu, new[] { A(colour, alpha), A(colour, alpha), A(colour, 0) },
+                    new[] { 0f, plateau, 1f }, SKShaderTileMode.Clamp),
+            };
+            c.DrawCircle(p, r * ppu, paint);
+        }
+        var i0 = (int)MathF.Floor((x0 - Reach) / Cell); var i1 = (int)MathF.Floor((x0 + 32 + Reach) / Cell);
+        var j0 = (int)MathF.Floor((y0 - Reach) / Cell); var j1 = (int)MathF.Floor((y0 + 32 + Reach) / Cell);
+        for (var pass = 0; pass < 3; pass++)
+        {
+        if (pass == 1)
+        {
+            // Trodden ground around the tower at the origin.
+            Blob(0, 0, 12, dirt, 240, 0.55f);
+            Blob(0, 0, 6, Dark(dirt, 0.1f), 120);
+        }
+        for (var i = i0; i <= i1; i++)
+        for (var j = j0; j <= j1; j++)
+        {
+            var rng = new Random(unchecked(i * 73856093 ^ j * 19349663));
+            float cx = (i + (float)rng.NextDouble()) * Cell, cy = (j + (float)rng.NextDouble()) * Cell;
+            var r = 4 + (float)rng.NextDouble() * 8;
+            var lighter = rng.NextDouble() < 0.5;
+            var dirtPatch = rng.NextDouble() < 0.012;
+            var tufts = rng.NextDouble() < 0.7;
+            var flower = rng.NextDouble() < 0.06;
+            var tx = (float)rng.NextDouble(); var ty = (float)rng.NextDouble();
+            switch (pass)
+            {
+                case 0: Blob(cx, cy, r, lighter ? Light(GrassColour, 0.12f) : Dark(GrassColour, 0.15f), 110); break;
+                case 1: if (dirtPatch) Blob(cx, cy, r, dirt, 210, 0.45f); break;
+                case 2:
+                    if (tufts)
+                    {
+                        var p = P(cx + tx * 3, cy + ty * 3);
+                        using var s = Stroke(A(Dark(GrassColour, 0.3f), 170), Math.Max(1, ppu * 0.25f));
+                        c.DrawLine(p.X, p.Y, p.X - ppu * 0.3f, p.Y - ppu * 0.8f, s);
+                        c.DrawLine(p.X, p.Y, p.X + ppu * 0.3f, p.Y - ppu * 0.9f, s);
+                    }
+                    if (flower) { var p = P(cx, cy); using var f = Fill(A(tx < 0.5f ? Hex("#e8e0a0") : Hex("#c8a0e0"), 220)); c.DrawCircle(p, Math.Max(1, ppu * 0.3f), f); }
+                    break;
+            }
+        }
+        }
+    }
+
+    static void Ground(SKCanvas c, int s, SKColor col, int seed, bool grass, bool stones = false, float detail = 1f)
     {
         c.Clear(col);
         var rng = Rng(seed);
@@ -78,11 +177,11 @@ public sealed class MapArt
         }
         if (grass)
         {
-            for (var k = 0; k < 160; k++)
+            for (var k = 0; k < (int)(160 * detail); k++)
             {
                 var x = (float)rng.NextDouble() * s; var y = (float)rng.NextDouble() * s;
                 var tone = rng.NextDouble() < 0.6 ? Dark(col, 0.25f) : Light(col, 0.2f);
-                using var p = Stroke(A(tone, 170), 1.4f);
+                using var p = Stroke(A(tone, 170), 1.4f / MathF.Sqrt(detail));
                 Wrapped(x, y, (px, py) => { c.DrawLine(px, py, px - 2, py - 5, p); c.DrawLine(px, py, px + 2, py - 6, p); });
             }
             for (var k = 0; k < 6; k++)
@@ -95,7 +194,7 @@ public sealed class MapArt
         }
         else
         {
-            for (var k = 0; k < 120; k++)
+            for (var k = 0; k < (int)(120 * detail); k++)
             {
                 var x = (float)rng.NextDouble() * s; var y = (float)rng.NextDouble() * s;
                 using var p = Fill(A(rng.NextDouble() < 0.5 ? Dark(col, 0.3f) : Light(col, 0.2f), 150));
@@ -167,12 +266,13 @@ public sealed class MapArt
         IconSticker(c, icons, "death-skull", Box(cx - 52, by + 18, 14, 14), Pal.Bone, 1.2f, shadow: false);
     }
 
-    static void Window(SKCanvas c, float x, float y)
+    static void Window(SKCanvas c, float x, float y, SKColor? light = null)
     {
-        using (var g = Radial(new SKPoint(x, y), 18, A(Pal.NecroGlow, 150), A(Pal.NecroGlow, 0))) c.DrawCircle(x, y, 18, g);
+        var glow = light ?? Pal.NecroGlow;
+        using (var g = Radial(new SKPoint(x, y), 18, A(glow, 150), A(glow, 0))) c.DrawCircle(x, y, 18, g);
         using var w = new SKPath(); w.AddRoundRect(Box(x, y, 14, 22), 7, 7);
         using (var p = Fill(Ink)) c.DrawPath(w, p);
-        using (var p = Vertical(w.Bounds, Light(Pal.NecroGlow, 0.5f), Pal.NecroGlow)) c.DrawRoundRect(Inset(w.Bounds, 2.5f), 5, 5, p);
+        using (var p = Vertical(w.Bounds, Light(glow, 0.5f), glow)) c.DrawRoundRect(Inset(w.Bounds, 2.5f), 5, 5, p);
     }
 
     void Portal(SKCanvas c, string state)
@@ -241,11 +341,7 @@ public sealed class MapArt
             IconSticker(c, icons, "grave-flowers", Box(98, 138, 60, 60), Hex("#a8a4ae"), 3);
             Fence(c, 14, 178, 172);
         }, Feet(0.1f), Ppu);
-        b.Save("Map", "Fort", 256, 224, "fort: a walled keep held by enemies until besieged", c =>
-        {
-            GroundShadow(c, 128, 200, 118, 22, 110);
-            IconSticker(c, icons, "military-fort", new SKRect(18, 8, 238, 214), Hex("#8a8490"), 4);
-        }, Feet(0.08f), Ppu);
+        b.Save("Map", "Fort", 256, 224, "fort: a walled keep with two towers, held by enemies until besieged", c => Fort(c), Feet(0.08f), Ppu);
         b.Save("Map", "Watchtower", 128, 224, "wooden watchtower: widens the view", c =>
         {
             GroundShadow(c, 64, 208, 50, 12, 110);
@@ -259,6 +355,33 @@ public sealed class MapArt
             Shape(c, f, Hex("#4a2a6a"), 3);
             IconSticker(c, icons, "death-skull", Box(36, 30, 20, 20), Pal.NecroGlow, 1.2f, shadow: false);
         }, new[] { 14f / 64, 0.05f }, Ppu);
+    }
+
+    void Fort(SKCanvas c)
+    {
+        var stone = Hex("#8a8494");
+        GroundShadow(c, 128, 204, 120, 20, 120);
+        // Keep behind the wall.
+        RoundRect(c, new SKRect(88, 40, 168, 150), 3, Dark(stone, 0.08f), 4);
+        for (var i = 0; i < 4; i++) RoundRect(c, new SKRect(88 + i * 22, 28, 88 + i * 22 + 14, 44), 2, Dark(stone, 0.08f), 3);
+        Window(c, 128, 80, Hex("#ffc25a"));
+        // Curtain wall with a gate.
+        RoundRect(c, new SKRect(40, 110, 216, 204), 3, stone, 4);
+        for (var i = 0; i < 8; i++) RoundRect(c, new SKRect(44 + i * 22, 98, 44 + i * 22 + 14, 114), 2, stone, 3);
+        using (var gate = new SKPath()) { gate.AddRoundRect(new SKRect(108, 144, 148, 204), 20, 20); Shape(c, gate, Hex("#3a2a22"), 3.5f); }
+        using (var bars = Stroke(Ink, 2.5f)) for (var x = 116; x <= 140; x += 8) c.DrawLine(x, 150, x, 204, bars);
+        // Round towers at the corners.
+        foreach (var x in new[] { 40f, 216f })
+        {
+            RoundRect(c, new SKRect(x - 26, 84, x + 26, 206), 6, Light(stone, 0.05f), 4);
+            for (var i = 0; i < 3; i++) RoundRect(c, new SKRect(x - 26 + i * 19, 72, x - 26 + i * 19 + 14, 88), 2, Light(stone, 0.05f), 3);
+            using (var slit = Fill(Ink)) c.DrawRoundRect(new SKRect(x - 3, 110, x + 3, 132), 3, 3, slit);
+        }
+        using (var mortar = Stroke(A(Dark(stone, 0.4f), 140), 2))
+            for (var y = 130; y < 200; y += 18) { c.DrawLine(68, y, 106, y, mortar); c.DrawLine(150, y, 188, y, mortar); }
+        // Enemy banner on the keep.
+        using (var pole = Stroke(Ink, 5)) c.DrawLine(128, 8, 128, 30, pole);
+        Polygon(c, Hex("#c0392b"), 3, 130, 8, 156, 14, 130, 22);
     }
 
     void Mine(SKCanvas c, SKColor ore)
@@ -534,19 +657,19 @@ public sealed class MapArt
         };
         foreach (var e in list)
         {
-            var h = (int)MathF.Ceiling(150 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
+            var h = (int)MathF.Ceiling(165 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
             b.Save("Enemies", e.name, w, h, $"enemy: {e.desc}; about {e.scale:0.##} units tall", c =>
             {
                 c.Scale(e.scale);
                 Figure(c, Hex(e.skin), Hex(e.tunic), Hex(e.legs), e.hat, e.weapon, Hex(e.wcol), e.shield);
-            }, Feet(0.06f), Ppu);
+            }, Feet(9f / 165), Ppu);
         }
     }
 
     /// <summary>A front-facing human in the same proportions as the assembled undead (about 128 px tall on a 140x150 canvas).</summary>
     void Figure(SKCanvas c, SKColor skin, SKColor tunic, SKColor legs, string hat, string weapon, SKColor wcol, bool shield)
     {
-        float cx = 70, feet = 141;
+        float cx = 70, feet = 156;
         GroundShadow(c, cx, feet, 34, 8, 110);
         // Legs.
         foreach (var s in new[] { -1, 1 })
@@ -554,11 +677,11 @@ public sealed class MapArt
             RoundRect(c, new SKRect(cx + s * 11 - 7, feet - 42, cx + s * 11 + 7, feet - 6), 6, legs, 4);
             Oval(c, Box(cx + s * 13, feet - 5, 18, 9), Hex("#3a2a1e"), 3);
         }
-        // Weapon behind the right hand.
-        IconSticker(c, icons, weapon, Box(cx + 34, feet - 72, 56, 56), wcol, 2.5f, shadow: false);
         // Body.
         Polygon(c, tunic, 4, cx - 20, feet - 84, cx + 20, feet - 84, cx + 24, feet - 38, cx - 24, feet - 38);
         RoundRect(c, new SKRect(cx - 24, feet - 52, cx + 24, feet - 45), 2, Dark(tunic, 0.4f), 3);
+        // Weapon held in the right hand: over the body, under the fist.
+        IconSticker(c, icons, weapon, Box(cx + 36, feet - 70, 64, 64), wcol, 3f, shadow: false);
         // Arms.
         foreach (var s in new[] { -1, 1 })
         {

@@ -1,6 +1,7 @@
 using ArtBaker;
 
 // Usage: dotnet run --project tools/ArtBaker -- <icons-package-folder> [content-folder]
+//        ... -- --sheet <sprites folder> <out.png> [category] | --units <sprites folder> <out.png> | --lod0 <out folder> [px]
 if (args.Length >= 3 && args[0] == "--sheet")
 {
     Sheet.Write(args[1], args[2], args.Length > 3 ? args[3] : null);
@@ -9,6 +10,12 @@ if (args.Length >= 3 && args[0] == "--sheet")
 if (args.Length >= 3 && args[0] == "--units")
 {
     Sheet.Units(args[1], args[2]);
+    return 0;
+}
+if (args.Length >= 2 && args[0] == "--lod0")
+{
+    var size = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 64;
+    Console.WriteLine($"wrote {MapArt.WriteLod0(args[1], size)} map tiles");
     return 0;
 }
 if (args.Length < 1)

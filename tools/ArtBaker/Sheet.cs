@@ -41,9 +41,15 @@ public static class Sheet
     {
         var races = PartArt.Races;
         const int cw = 200, ch = 320;
-        var img = Baker.Render(cw * races.Length, ch * 3, c =>
+        var img = Baker.Render(cw * races.Length, ch * 3 + 120, c =>
         {
             c.Clear(new SKColor(0x5b, 0x7a, 0x3a));
+            // The map's own sizes: 22 and 45 pixels per unit (camera size 16 and 8 at 720 lines).
+            for (var i = 0; i < races.Length; i++)
+            {
+                Assemble(c, spritesRoot, races[i], "", i * cw + 60, ch * 3 + 60, 22.5f / 128);
+                Assemble(c, spritesRoot, races[i], "", i * cw + 130, ch * 3 + 100, 45f / 128);
+            }
             for (var ri = 0; ri < 3; ri++)
             for (var i = 0; i < races.Length; i++)
             {

@@ -22,6 +22,100 @@ public sealed class UiArt
         Markers();
         Digits();
         Shapes();
+        ManaPot();
+        Backgrounds();
+    }
+
+    void ManaPot()
+    {
+        foreach (var full in new[] { true, false })
+            b.Save("UI", full ? "ManaPot" : "ManaPot_Empty", 128, 128, full ? "mana flask beside the table, full" : "mana flask, empty (not enough mana)", c =>
+            {
+                using var flask = new SKPath();
+                flask.AddCircle(64, 78, 40);
+                flask.AddRoundRect(new SKRect(50, 14, 78, 48), 6, 6);
+                using var outline = Stroke(Ink, 8);
+                c.DrawPath(flask, outline);
+                using (var glass = Fill(A(Hex("#b8d8e8"), 90))) c.DrawPath(flask, glass);
+                if (full)
+                {
+                    c.Save(); c.ClipPath(flask, SKClipOperation.Intersect, true);
+                    using (var liquid = Vertical(new SKRect(0, 56, 128, 118), Light(Pal.Mana, 0.3f), Dark(Pal.Mana, 0.35f))) c.DrawRect(0, 56, 128, 70, liquid);
+                    using (var surf = Stroke(Light(Pal.Mana, 0.55f), 3)) c.DrawLine(20, 57, 108, 57, surf);
+                    using (var bub = Fill(A(SKColors.White, 120))) { c.DrawCircle(52, 90, 4, bub); c.DrawCircle(74, 76, 3, bub); c.DrawCircle(62, 104, 2.5f, bub); }
+                    c.Restore();
+                    using var g = Radial(new SKPoint(64, 84), 60, A(Pal.Mana, 90), A(Pal.Mana, 0)); c.DrawCircle(64, 84, 60, g);
+                }
+                using (var hl = Stroke(A(SKColors.White, 150), 4)) c.DrawArc(new SKRect(34, 48, 94, 108), 200, 50, false, hl);
+                RoundRect(c, new SKRect(46, 8, 82, 20), 4, Hex("#8a6a3a"), 3);
+            });
+    }
+
+    void Backgrounds()
+    {
+        const int W = 640, H = 360;
+        b.Save("UI", "Background_Room", W, H, "the necromancer's workshop behind the machines and relic shelves (stretch to the screen)", c =>
+        {
+            using (var wall = Vertical(new SKRect(0, 0, W, H), Hex("#2a2433"), Hex("#1a1620"))) c.DrawRect(0, 0, W, H, wall);
+            var rng = Rng(21);
+            using (var mortar = Stroke(Hex("#15111a"), 2))
+                for (var y = 0; y < 280; y += 24)
+                {
+                    c.DrawLine(0, y, W, y, mortar);
+                    for (var x = (y / 24) % 2 * 24; x < W; x += 48) c.DrawLine(x, y, x, y + 24, mortar);
+                }
+            using (var tone = Fill(new SKColor(255, 255, 255, 8)))
+                for (var i = 0; i < 60; i++) c.DrawRect((float)rng.NextDouble() * W, (float)rng.NextDouble() * 280, 46, 22, tone);
+            // Window with the moon.
+            using (var win = new SKPath()) { win.AddRoundRect(new SKRect(280, 30, 360, 150), 40, 40); using var f = Fill(Ink); c.DrawPath(win, f); }
+            using (var sky = Vertical(new SKRect(286, 36, 354, 150), Hex("#2f3a6a"), Hex("#151a30"))) c.DrawRoundRect(new SKRect(286, 36, 354, 150), 34, 34, sky);
+            using (var moon = Fill(Hex("#e8e6d0"))) c.DrawCircle(334, 70, 12, moon);
+            using (var bars = Stroke(Ink, 4)) { c.DrawLine(320, 36, 320, 150, bars); c.DrawLine(286, 94, 354, 94, bars); }
+            // Floor.
+            using (var floor = Vertical(new SKRect(0, 280, W, H), Hex("#4a3524"), Hex("#2a1d14"))) c.DrawRect(0, 280, W, 80, floor);
+            using (var planks = Stroke(Hex("#1e140e"), 2)) { c.DrawLine(0, 280, W, 280, planks); for (var x = 0; x < W; x += 64) c.DrawLine(x, 280, x - 40, H, planks); }
+            // Shelves for relics and candles.
+            foreach (var (x, y) in new[] { (40f, 110f), (40f, 190f), (440f, 110f), (440f, 190f) })
+            {
+                RoundRect(c, new SKRect(x, y, x + 160, y + 10), 2, Hex("#6b4a2a"), 3);
+                using var br = Stroke(Ink, 3); c.DrawLine(x + 12, y + 10, x + 22, y + 24, br); c.DrawLine(x + 148, y + 10, x + 138, y + 24, br);
+            }
+            foreach (var (x, y) in new[] { (60f, 110f), (580f, 110f), (250f, 280f), (390f, 280f) })
+            {
+                using (var g = Radial(new SKPoint(x, y - 26), 40, A(Hex("#ffb84a"), 90), A(Hex("#ffb84a"), 0))) c.DrawCircle(x, y - 26, 40, g);
+                RoundRect(c, new SKRect(x - 4, y - 20, x + 4, y), 2, Hex("#e8e0c8"), 2);
+                using (var f = Fill(Hex("#ffd27a"))) c.DrawOval(Box(x, y - 25, 5, 9), f);
+            }
+            using var vignette = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(W / 2f, H / 2f), W * 0.62f, new[] { new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 150) }, null, SKShaderTileMode.Clamp) };
+            c.DrawRect(0, 0, W, H, vignette);
+        });
+        b.Save("UI", "Background_Menu", W, H, "night landscape with the necromancer's tower for the menus (stretch to the screen)", c =>
+        {
+            using (var sky = Vertical(new SKRect(0, 0, W, H), Hex("#1c1f3a"), Hex("#3a2a4a"))) c.DrawRect(0, 0, W, H, sky);
+            var rng = Rng(33);
+            using (var star = Fill(new SKColor(255, 255, 240, 160)))
+                for (var i = 0; i < 80; i++) c.DrawCircle((float)rng.NextDouble() * W, (float)rng.NextDouble() * 200, (float)rng.NextDouble() * 1.2f + 0.3f, star);
+            using (var g = Radial(new SKPoint(500, 80), 70, A(Hex("#e8e6d0"), 80), A(Hex("#e8e6d0"), 0))) c.DrawCircle(500, 80, 70, g);
+            using (var moon = Fill(Hex("#ece9d4"))) c.DrawCircle(500, 80, 28, moon);
+            void Hills(float baseY, float amp, SKColor col, int seed)
+            {
+                var r = Rng(seed);
+                using var p = new SKPath();
+                p.MoveTo(0, H); p.LineTo(0, baseY);
+                for (var x = 0; x <= W; x += 40) p.LineTo(x, baseY - (float)r.NextDouble() * amp);
+                p.LineTo(W, H); p.Close();
+                using var f = Fill(col); c.DrawPath(p, f);
+            }
+            Hills(250, 50, Hex("#2a2040"), 1);
+            // Tower silhouette with a lit window.
+            using (var t = Poly(150, 290, 200, 290, 194, 150, 156, 150)) { using var f = Fill(Hex("#171220")); c.DrawPath(t, f); }
+            using (var roof = Poly(146, 152, 204, 152, 175, 100)) { using var f = Fill(Hex("#171220")); c.DrawPath(roof, f); }
+            using (var g = Radial(new SKPoint(175, 180), 20, A(Pal.NecroGlow, 160), A(Pal.NecroGlow, 0))) c.DrawCircle(175, 180, 20, g);
+            using (var w = Fill(Pal.NecroGlow)) c.DrawRoundRect(new SKRect(171, 172, 179, 186), 3, 3, w);
+            Hills(300, 30, Hex("#1a1426"), 2);
+            using var mist = Vertical(new SKRect(0, 260, W, H), new SKColor(120, 110, 150, 0), new SKColor(120, 110, 150, 70));
+            c.DrawRect(0, 260, W, 100, mist);
+        });
     }
 
     // ------------------------------------------------------------ 9-slice panels

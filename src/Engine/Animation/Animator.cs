@@ -11,8 +11,10 @@ namespace Engine.Animation;
 /// from the current state's clip. At speed 0 nothing advances, but the state's pose still shows and triggers still switch.
 /// Triggers stay set until a transition uses them (or <see cref="ResetTrigger"/>). Leaving a state raises its exit notice
 /// before the next state's enter notice; the initial state raises an enter too. Notices go to the state's behaviours,
-/// then to every active <see cref="IAnimatorStateEnterReceiver"/> / <see cref="IAnimatorStateExitReceiver"/> on this
+/// then to every active and enabled <see cref="IAnimatorStateEnterReceiver"/> / <see cref="IAnimatorStateExitReceiver"/> on this
 /// object and its descendants (depth first, components in add order), then to <see cref="StateEntered"/> / <see cref="StateExited"/>.
+/// A receiver may destroy the animated object inside a notice; the others still hear it, and the animator stops.
+/// While disabled or inactive the animator neither advances nor raises notices; enabled again, it goes on in the same state.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -211,7 +213,7 @@ public sealed class Animator : Component
         if (!SceneObject.IsDestroyed) SceneObject.GetComponentsInChildren(false, _enterReceivers);
         foreach (var r in _enterReceivers)
         {
-            if (r is Component comp && comp.IsDestroyed) continue;
+            if (r is Component comp && !comp.IsActiveAndEnabled) continue;
             try { r.OnAnimatorStateEnter(this, info); }
             catch (Exception e) { EngineLog.Error($"{r.GetType().Name}: exception in state enter notice: {e}"); }
         }
@@ -226,7 +228,7 @@ public sealed class Animator : Component
         if (!SceneObject.IsDestroyed) SceneObject.GetComponentsInChildren(false, _exitReceivers);
         foreach (var r in _exitReceivers)
         {
-            if (r is Component comp && comp.IsDestroyed) continue;
+            if (r is Component comp && !comp.IsActiveAndEnabled) continue;
             try { r.OnAnimatorStateExit(this, info); }
             catch (Exception e) { EngineLog.Error($"{r.GetType().Name}: exception in state exit notice: {e}"); }
         }

@@ -36,7 +36,19 @@ public sealed class SceneObject
     /// <summary>Creation order of the process; the documented tie-break of every lookup.</summary>
     public int InstanceId { get; }
     public string Name { get; set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Physics keeps each collider's layer beside its shape; tell the colliders of this object.
+            foreach (var c in _components)
+                if (c is Physics.Collider collider) collider.OnLayerChanged();
+        }
+    }
+    int _layer;
     public ObjectFlags Flags { get; set; }
     public Transform Transform { get; }
     public Scene? Scene { get; private set; }

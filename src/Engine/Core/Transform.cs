@@ -123,6 +123,7 @@ public sealed class Transform
         if (_parent != null) _parent.ChildList.Remove(this);
         else _owner.Scene?.RootList.Remove(_owner);
         _parent = parent;
+        HierarchyStamp++;
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -201,6 +202,8 @@ public sealed class Transform
 
     /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
     internal static int ChangeStamp;
+    /// <summary>Bumped whenever a live transform changes parent; physics then looks up which body each collider belongs to.</summary>
+    internal static int HierarchyStamp;
 
     internal void MarkDirty()
     {

@@ -170,6 +170,15 @@ public static class LocalizationStore
     public static int LoadTable(string file, TextReader reader, bool restrictToEnabled = true)
     {
         _loaded = true;
+        var content = reader.ReadToEnd();
+        var lineCount = content.Count(c => c == '\n') + (content.Length > 0 && content[^1] != '\n' ? 1 : 0);
+        // The parser counts the line a record ends on; messages name the line it starts on.
+        int StartLine(IParser p)
+        {
+            var raw = p.RawRecord;
+            var breaks = raw.Count(c => c == '\n') - (raw.EndsWith('\n') ? 1 : 0);
+            return Math.Clamp(p.RawRow - breaks, 1, Math.Max(1, lineCount));
+        }
         var count = 0;
         var badRow = -1;
         var config = new CsvConfiguration(CultureInfo.InvariantCulture)
@@ -182,10 +191,10 @@ public static class LocalizationStore
             {
                 if (badRow == args.Context.Parser!.RawRow) return;
                 badRow = args.Context.Parser!.RawRow;
-                EngineLog.Error($"{file} line {args.Context.Parser.RawRow}: malformed field ({Shorten(args.RawRecord)}); row skipped");
+                EngineLog.Error($"{file} line {StartLine(args.Context.Parser)}: malformed field ({Shorten(args.RawRecord)}); row skipped");
             },
         };
-        using var csv = new CsvReader(reader, config);
+        using var csv = new CsvReader(new StringReader(content), config);
         string[]? header = null;
         var keyColumn = -1;
         var columns = new List<(int index, string language)>();
@@ -193,9 +202,9 @@ public static class LocalizationStore
         {
             while (csv.Read())
             {
-                var line = csv.Parser.RawRow;
                 var record = csv.Parser.Record ?? Array.Empty<string>();
-                if (badRow == line) continue;
+                if (badRow == csv.Parser.RawRow) continue;
+                var line = StartLine(csv.Parser);
                 if (header == null)
                 {
                     header = record;
@@ -248,7 +257,7 @@ public static class LocalizationStore
         }
         catch (CsvHelperException e)
         {
-            EngineLog.Error($"{file} line {e.Context?.Parser?.RawRow}: unreadable table ({e.Message.Split('\n')[0]}); the rest of the file is skipped");
+            EngineLog.Error($"{file} line {(e.Context?.Parser is { } p ? StartLine(p) : 0)}: unreadable table ({e.Message.Split('\n')[0]}); the rest of the file is skipped");
         }
         return count;
     }

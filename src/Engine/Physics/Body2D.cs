@@ -10,8 +10,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Body2D : Component
 {
+    static int _nextUid;
+    internal readonly int Uid = Interlocked.Increment(ref _nextUid);
     internal int Index = -1;
     internal int Generation;
+    internal Transform? CachedTransform;
 
     public Vector2 Velocity { get; set; }
 

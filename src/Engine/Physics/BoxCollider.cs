@@ -13,17 +13,20 @@ public sealed class BoxCollider : Collider
         set { if (size == value) return; size = value; MarkShapeDirty(); }
     }
 
-    internal override bool IsCircle => false;
-
     internal override void ComputeExtents(float scaleX, float scaleY, Vector2 axisX)
     {
-        AxisX = axisX;
-        AxisY = new Vector2(-axisX.Y, axisX.X);
-        Half = new Vector2(MathF.Abs(size.X) * scaleX * 0.5f, MathF.Abs(size.Y) * scaleY * 0.5f);
-        WorldRadius = 0;
-        var ex = MathF.Abs(AxisX.X) * Half.X + MathF.Abs(AxisY.X) * Half.Y;
-        var ey = MathF.Abs(AxisX.Y) * Half.X + MathF.Abs(AxisY.Y) * Half.Y;
-        Min = new Vector2(Center.X - ex, Center.Y - ey);
-        Max = new Vector2(Center.X + ex, Center.Y + ey);
+        var ax = axisX;
+        var ay = new Vector2(-axisX.Y, axisX.X);
+        var half = new Vector2(MathF.Abs(size.X) * scaleX * 0.5f, MathF.Abs(size.Y) * scaleY * 0.5f);
+        Shape.IsCircle = false;
+        Shape.Radius = 0;
+        Shape.AxisX = ax;
+        Shape.AxisY = ay;
+        Shape.Half = half;
+        var ex = MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y;
+        var ey = MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y;
+        var c = Shape.Center;
+        Min = new Vector2(c.X - ex, c.Y - ey);
+        Max = new Vector2(c.X + ex, c.Y + ey);
     }
 }

@@ -14,17 +14,17 @@ public sealed class CircleCollider : Collider
     }
 
     /// <summary>The radius in world units as last synchronised.</summary>
-    public float WorldRadiusValue => WorldRadius;
-
-    internal override bool IsCircle => true;
+    public float WorldRadius => Shape.Radius;
 
     internal override void ComputeExtents(float scaleX, float scaleY, Vector2 axisX)
     {
-        WorldRadius = MathF.Max(0, radius) * MathF.Max(scaleX, scaleY);
-        AxisX = axisX;
-        AxisY = new Vector2(-axisX.Y, axisX.X);
-        Half = new Vector2(WorldRadius, WorldRadius);
-        Min = Center - Half;
-        Max = Center + Half;
+        var r = MathF.Max(0, radius) * MathF.Max(scaleX, scaleY);
+        Shape.IsCircle = true;
+        Shape.Radius = r;
+        Shape.AxisX = axisX;
+        Shape.AxisY = new Vector2(-axisX.Y, axisX.X);
+        Shape.Half = new Vector2(r, r);
+        Min = Shape.Center - Shape.Half;
+        Max = Shape.Center + Shape.Half;
     }
 }

@@ -16,17 +16,16 @@ public abstract class Collider : Component
     // Registration and world state, owned by PhysicsWorld.
     internal int Serial;
     internal int ActiveIndex = -1;
+    internal int SyncIndex = -1;
     internal int Generation;
     internal bool ShapeDirty = true;
+    internal bool LayerDirty = true;
     internal int CachedVersion = int.MinValue;
     internal int CachedBodyEpoch = -1;
     internal Body2D? Body;
+    internal Transform? CachedTransform;
     internal bool Valid;
-    internal Vector2 Center;
-    internal float WorldRadius;
-    internal Vector2 AxisX = Vector2.UnitX;
-    internal Vector2 AxisY = Vector2.UnitY;
-    internal Vector2 Half;
+    internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
     internal Vector2 Min, Max;
     // Grid placement.
     internal int MinCx, MinCy, MaxCx, MaxCy;
@@ -40,8 +39,6 @@ public abstract class Collider : Component
 
     /// <summary>Creation order of the process; queries break ties by it.</summary>
     public int Id { get; }
-
-    internal abstract bool IsCircle { get; }
 
     /// <summary>Offset from the object's origin in local units (scaled and rotated with the object).</summary>
     public Vector2 Offset
@@ -59,7 +56,7 @@ public abstract class Collider : Component
     public Body2D? AttachedBody { get { SyncIfRegistered(); return Body; } }
 
     /// <summary>World centre of the shape (object position plus the scaled, rotated offset).</summary>
-    public Vector2 WorldCenter { get { SyncIfRegistered(); return IsRegistered ? Center : ComputeCenter(); } }
+    public Vector2 WorldCenter { get { SyncIfRegistered(); return IsRegistered ? Shape.Center : ComputeCenter(); } }
 
     /// <summary>World axis-aligned bounding box. A collider that was disabled or destroyed keeps its last one.</summary>
     public Rect Bounds { get { SyncIfRegistered(); return Rect.FromMinMax(Min, Max); } }
@@ -69,7 +66,14 @@ public abstract class Collider : Component
     {
         SyncIfRegistered();
         if (!IsRegistered) UpdateWorldShape(Transform.WorldMatrix);
-        return Valid && Shapes.ContainsPoint(this, point);
+        return Valid && Shapes.OverlapsCircle(Shape, point, 0);
+    }
+
+    internal void OnLayerChanged()
+    {
+        if (!IsRegistered) return;
+        LayerDirty = true;
+        PhysicsWorld.Instance.MarkNeedSync();
     }
 
     protected void MarkShapeDirty()
@@ -92,7 +96,7 @@ public abstract class Collider : Component
     /// <summary>Recomputes centre, extents and bounding box from the world matrix.</summary>
     internal void UpdateWorldShape(in Matrix4x4 m)
     {
-        Center = new Vector2(
+        Shape.Center = new Vector2(
             offset.X * m.M11 + offset.Y * m.M21 + m.M41,
             offset.X * m.M12 + offset.Y * m.M22 + m.M42);
         var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);

@@ -27,16 +27,19 @@ internal sealed class PhysicsWorld : IEngineModule
         }
     }
 
-    sealed class Cell
+    // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
+    struct Hot
     {
-        public int X, Y;
-        public Collider[] Items = new Collider[4];
-        public int Count;
+        public float MinX, MinY, MaxX, MaxY;
+        public int MinCx, MinCy;
+        public int Serial, BodyId, Layer;
+        public bool Valid, Oversize;
     }
 
-    struct Pair
+    struct CellData
     {
-        public Collider A, B;
+        public int X, Y, Count;
+        public int[] Items;
     }
 
     struct ContactEvent
@@ -46,10 +49,14 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     readonly List<Collider> _active = new();
+    // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
+    readonly List<Collider> _syncList = new();
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
-    Cell[] _cells = new Cell[256];
+    CellData[] _cells = new CellData[256];
+    Hot[] _hot = new Hot[256];
+    ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     float _cellSize = DefaultCellSize;
     float _invCellSize = 1f / DefaultCellSize;
@@ -58,11 +65,14 @@ internal sealed class PhysicsWorld : IEngineModule
     int _generation = 1;
     int _nextSerial;
     int _bodyEpoch;
+    int _hierarchyStamp = int.MinValue;
     int _syncedStamp = int.MinValue;
     bool _needSync = true;
 
+    // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
-    Pair[] _prevPairs = new Pair[256], _curPairs = new Pair[256];
+    readonly Dictionary<int, Collider> _bySerial = new();
+    readonly Dictionary<int, Collider> _retired = new();
     int _prevCount, _curCount;
     ContactEvent[] _events = new ContactEvent[64];
     int _eventCount;
@@ -74,6 +84,13 @@ internal sealed class PhysicsWorld : IEngineModule
     long[] _hitKeys = new long[64];
     int _hitCount;
 
+    // Spatial reordering of slots, so that colliders near each other sit near each other in the packed arrays.
+    int _placesSinceReorder;
+    ulong[] _orderKeys = new ulong[256];
+    Hot[] _hotSpare = new Hot[256];
+    ShapeData[] _shapeSpare = new ShapeData[256];
+    Collider[] _activeSpare = new Collider[256];
+
     PhysicsWorld() { ResetMatrix(); }
 
     public int Order => -100;
@@ -82,6 +99,9 @@ internal sealed class PhysicsWorld : IEngineModule
     internal bool BruteForce;
 
     public int ContactCount => _prevCount;
+    /// <summary>Events found by the last <see cref="Simulate"/> and not yet delivered.</summary>
+    internal int PendingEventCount => _eventCount;
+    internal int ReorderCount;
     public int ColliderCount => _active.Count;
 
     // ---- settings ----
@@ -95,7 +115,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (value == _cellSize) return;
             foreach (var c in _active) RemoveFromGrid(c);
             _cellLookup.Clear();
-            for (var i = 0; i < _cellCount; i++) _cells[i] = null!;
+            Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
@@ -127,19 +147,25 @@ internal sealed class PhysicsWorld : IEngineModule
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
         foreach (var b in _bodies) b.Index = -1;
         _active.Clear();
+        _syncList.Clear();
         _bodies.Clear();
         _oversize.Clear();
         _cellLookup.Clear();
         Array.Clear(_cells);
         _cellCount = 0;
+        Array.Clear(_hot);
+        Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
         ResetMatrix();
         _generation++;
         _nextSerial = 0;
+        _placesSinceReorder = 0;
+        ReorderCount = 0;
         _bodyEpoch++;
         _needSync = true;
-        Array.Clear(_prevPairs); Array.Clear(_curPairs);
+        _bySerial.Clear();
+        _retired.Clear();
         _prevCount = _curCount = 0;
         Array.Clear(_events);
         _eventCount = 0;
@@ -159,14 +185,25 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         if (c.ActiveIndex >= 0 && c.Generation == _generation) return;
         c.Generation = _generation;
+        c.CachedTransform = c.Transform;
         c.Serial = ++_nextSerial;
         c.ActiveIndex = _active.Count;
         c.ShapeDirty = true;
+        c.LayerDirty = true;
         c.CachedBodyEpoch = -1;
         c.InCells = false;
         c.Oversize = false;
         c.CellCount = 0;
+        if (_active.Count == _hot.Length)
+        {
+            Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _shape, _shape.Length * 2);
+        }
+        _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
         _active.Add(c);
+        c.SyncIndex = _syncList.Count;
+        _syncList.Add(c);
+        _bySerial[c.Serial] = c;
         _needSync = true;
     }
 
@@ -176,9 +213,24 @@ internal sealed class PhysicsWorld : IEngineModule
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         RemoveFromGrid(c);
         var last = _active.Count - 1;
-        if (i != last) { var moved = _active[last]; _active[i] = moved; moved.ActiveIndex = i; }
+        if (i != last)
+        {
+            var moved = _active[last];
+            _active[i] = moved;
+            _hot[i] = _hot[last];
+            _shape[i] = _shape[last];
+            moved.ActiveIndex = i;
+            RenumberInCells(moved, last, i);
+        }
         _active.RemoveAt(last);
         c.ActiveIndex = -1;
+        var si = c.SyncIndex;
+        var sLast = _syncList.Count - 1;
+        if (si != sLast) { var moved = _syncList[sLast]; _syncList[si] = moved; moved.SyncIndex = si; }
+        _syncList.RemoveAt(sLast);
+        // Kept until the next step has reported the exits of its contacts.
+        _bySerial.Remove(c.Serial);
+        _retired[c.Serial] = c;
     }
 
     internal void AddBody(Body2D b)
@@ -214,24 +266,40 @@ internal sealed class PhysicsWorld : IEngineModule
         SyncAll();
     }
 
-    void SyncAll()
+    internal void SyncAll()
     {
         _needSync = false;
-        for (var i = 0; i < _active.Count; i++) Sync(_active[i]);
+        if (Transform.HierarchyStamp != _hierarchyStamp)
+        {
+            _hierarchyStamp = Transform.HierarchyStamp;
+            _bodyEpoch++;
+        }
+        for (var i = 0; i < _syncList.Count; i++)
+        {
+            var c = _syncList[i];
+            Sync(c, c.ActiveIndex);
+        }
         _syncedStamp = Transform.ChangeStamp;
     }
 
-    void Sync(Collider c)
+    void Sync(Collider c, int slot)
     {
-        var t = c.Transform;
-        var version = t.Version;
-        var moved = version != c.CachedVersion;
-        if (moved || c.CachedBodyEpoch != _bodyEpoch)
+        ref var hot = ref _hot[slot];
+        if (c.CachedBodyEpoch != _bodyEpoch)
         {
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
+            hot.BodyId = c.Body?.Uid ?? 0;
         }
-        if (!moved && !c.ShapeDirty) return;
+        var t = c.CachedTransform!;
+        var version = t.Version;
+        if (c.LayerDirty)
+        {
+            c.LayerDirty = false;
+            var layer = c.SceneObject.Layer;
+            hot.Layer = (uint)layer < 32 ? layer : 0;
+        }
+        if (version == c.CachedVersion && !c.ShapeDirty) return;
         c.CachedVersion = version;
         c.ShapeDirty = false;
         c.UpdateWorldShape(t.WorldMatrix);
@@ -240,7 +308,10 @@ internal sealed class PhysicsWorld : IEngineModule
             c.WarnedInvalid = true;
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
-        Place(c);
+        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        hot.Valid = c.Valid;
+        _shape[slot] = c.Shape;
+        Place(c, slot);
     }
 
     static Body2D? FindBody(SceneObject obj)
@@ -264,8 +335,9 @@ internal sealed class PhysicsWorld : IEngineModule
 
     static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    void Place(Collider c)
+    void Place(Collider c, int slot)
     {
+        ref var hot = ref _hot[slot];
         if (!c.Valid) { RemoveFromGrid(c); return; }
         int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
@@ -274,21 +346,24 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.Oversize) return;
             RemoveFromGrid(c);
             c.Oversize = true;
+            hot.Oversize = true;
             _oversize.Add(c);
             return;
         }
         if (c.InCells && minX == c.MinCx && minY == c.MinCy && maxX == c.MaxCx && maxY == c.MaxCy) return;
         RemoveFromGrid(c);
+        _placesSinceReorder++;
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
+        hot.MinCx = minX; hot.MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
         var n = 0;
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
             {
                 var ci = GetOrCreateCell(x, y);
-                var cell = _cells[ci];
+                ref var cell = ref _cells[ci];
                 if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
-                cell.Items[cell.Count++] = c;
+                cell.Items[cell.Count++] = slot;
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
@@ -300,7 +375,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var key = Key(x, y);
         if (_cellLookup.TryGetValue(key, out var index)) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        _cells[_cellCount] = new Cell { X = x, Y = y };
+        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[32] };
         _cellLookup[key] = _cellCount;
         return _cellCount++;
     }
@@ -311,17 +386,18 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             _oversize.Remove(c);
             c.Oversize = false;
+            if (c.ActiveIndex >= 0) _hot[c.ActiveIndex].Oversize = false;
         }
         if (!c.InCells) return;
+        var slot = c.ActiveIndex;
         for (var k = 0; k < c.CellCount; k++)
         {
-            var cell = _cells[c.Cells[k]];
+            ref var cell = ref _cells[c.Cells[k]];
             var items = cell.Items;
             for (var j = 0; j < cell.Count; j++)
             {
-                if (items[j] != c) continue;
+                if (items[j] != slot) continue;
                 items[j] = items[--cell.Count];
-                items[cell.Count] = null!;
                 break;
             }
         }
@@ -329,18 +405,86 @@ internal sealed class PhysicsWorld : IEngineModule
         c.InCells = false;
     }
 
+    /// <summary>
+    /// Renumbers the slots in grid order (row by row of each collider's first cell) and refills the cells, so the pair
+    /// search reads the packed arrays nearly in sequence. Runs once enough colliders have changed cells.
+    /// </summary>
+    void ReorderSlots()
+    {
+        _placesSinceReorder = 0;
+        ReorderCount++;
+        var n = _active.Count;
+        if (_orderKeys.Length < n)
+        {
+            var size = Math.Max(n, _orderKeys.Length * 2);
+            _orderKeys = new ulong[size];
+            _activeSpare = new Collider[size];
+        }
+        if (_hotSpare.Length < _hot.Length)
+        {
+            _hotSpare = new Hot[_hot.Length];
+            _shapeSpare = new ShapeData[_shape.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            ref var h = ref _hot[i];
+            // Row, then column (cells far out wrap around, which only spoils the order); the slot rides in the low bits.
+            var row = (ulong)(uint)(h.MinCy + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(h.MinCx + 0x8000) & 0xFFFF;
+            _orderKeys[i] = (row << 44) | (col << 28) | (uint)i;
+        }
+        Array.Sort(_orderKeys, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            var from = (int)(_orderKeys[i] & 0xFFFFFFF);
+            _hotSpare[i] = _hot[from];
+            _shapeSpare[i] = _shape[from];
+            var c = _active[from];
+            _activeSpare[i] = c;
+            c.ActiveIndex = i;
+        }
+        (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_shape, _shapeSpare) = (_shapeSpare, _shape);
+        for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
+        for (var ci = 0; ci < _cellCount; ci++) _cells[ci].Count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _active[i];
+            if (!c.InCells) continue;
+            for (var k = 0; k < c.CellCount; k++)
+            {
+                ref var cell = ref _cells[c.Cells[k]];
+                cell.Items[cell.Count++] = i;
+            }
+        }
+    }
+
+    void RenumberInCells(Collider c, int from, int to)
+    {
+        if (!c.InCells) return;
+        for (var k = 0; k < c.CellCount; k++)
+        {
+            ref var cell = ref _cells[c.Cells[k]];
+            var items = cell.Items;
+            for (var j = 0; j < cell.Count; j++)
+                if (items[j] == from) { items[j] = to; break; }
+        }
+    }
+
     // ---- the step ----
 
-    void Integrate(float dt)
+    internal void Integrate(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             var v = b.Velocity;
             if (v.X == 0 && v.Y == 0) continue;
-            var t = b.Transform;
-            var p = t.Position;
-            t.Position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
+            var t = b.CachedTransform ??= b.Transform;
+            var delta = new Vector3(v.X * dt, v.Y * dt, 0);
+            // A root's local position is its world position; skip the matrix round trip.
+            if (t.Parent == null) t.LocalPosition += delta;
+            else t.Position += delta;
         }
     }
 
@@ -348,49 +492,50 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void Simulate()
     {
         SyncAll();
+        if (_placesSinceReorder > Math.Max(256, _active.Count / 4)) ReorderSlots();
         _curCount = 0;
         if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
-        if (_curCount > 1) Array.Sort(_curKeys, _curPairs, 0, _curCount);
+        if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
         Diff();
-        var stale = _prevCount;
         (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
-        (_prevPairs, _curPairs) = (_curPairs, _prevPairs);
         _prevCount = _curCount;
-        Array.Clear(_curPairs, 0, stale);
         _curCount = 0;
+        // Every pair of a retired collider has had its exit now.
+        _retired.Clear();
     }
 
     void FindPairsGrid()
     {
-        var active = _active;
-        for (var i = 0; i < active.Count; i++)
+        // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
+        var hot = _hot;
+        for (var ci = 0; ci < _cellCount; ci++)
         {
-            var a = active[i];
-            if (a.Body == null || !a.InCells) continue;
-            var cells = a.Cells;
-            for (var k = 0; k < a.CellCount; k++)
+            ref var cell = ref _cells[ci];
+            var n = cell.Count;
+            if (n < 2) continue;
+            var items = cell.Items;
+            for (var i = 0; i < n - 1; i++)
             {
-                var cell = _cells[cells[k]];
-                var items = cell.Items;
-                for (var j = 0; j < cell.Count; j++)
+                var a = items[i];
+                ref var ha = ref hot[a];
+                for (var j = i + 1; j < n; j++)
                 {
                     var b = items[j];
-                    if (b == a || (b.Body != null && b.Serial < a.Serial)) continue;
-                    // A pair sharing several cells is tested in the first of them only.
-                    if (cell.X != Math.Max(a.MinCx, b.MinCx) || cell.Y != Math.Max(a.MinCy, b.MinCy)) continue;
+                    ref var hb = ref hot[b];
+                    if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
+                    if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
                     TestPair(a, b);
                 }
             }
         }
         for (var i = 0; i < _oversize.Count; i++)
         {
-            var o = _oversize[i];
-            for (var j = 0; j < active.Count; j++)
+            var o = _oversize[i].ActiveIndex;
+            for (var b = 0; b < _active.Count; b++)
             {
-                var b = active[j];
-                if (b == o || !b.Valid) continue;
-                if (b.Oversize && b.Serial < o.Serial) continue;
-                if (o.Body == null && b.Body == null) continue;
+                if (b == o || !hot[b].Valid) continue;
+                if (hot[b].Oversize && hot[b].Serial < hot[o].Serial) continue;
+                if (hot[o].BodyId == hot[b].BodyId) continue;
                 TestPair(o, b);
             }
         }
@@ -398,39 +543,30 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void FindPairsAllPairs()
     {
-        var active = _active;
-        for (var i = 0; i < active.Count; i++)
+        var hot = _hot;
+        var count = _active.Count;
+        for (var a = 0; a < count; a++)
         {
-            var a = active[i];
-            if (!a.Valid) continue;
-            for (var j = i + 1; j < active.Count; j++)
+            if (!hot[a].Valid) continue;
+            for (var b = a + 1; b < count; b++)
             {
-                var b = active[j];
-                if (!b.Valid || (a.Body == null && b.Body == null)) continue;
+                if (!hot[b].Valid || hot[a].BodyId == hot[b].BodyId) continue;
                 TestPair(a, b);
             }
         }
     }
 
-    void TestPair(Collider a, Collider b)
+    void TestPair(int a, int b)
     {
-        if (a.Body != null && a.Body == b.Body) return;
-        var la = a.SceneObject.Layer;
-        var lb = b.SceneObject.Layer;
-        if ((uint)la >= 32) la = 0;
-        if ((uint)lb >= 32) lb = 0;
-        if ((_layerMasks[la] & (1 << lb)) == 0) return;
-        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y) return;
-        if (!Shapes.Overlaps(a, b)) return;
-        if (_curCount == _curKeys.Length)
-        {
-            Array.Resize(ref _curKeys, _curCount * 2);
-            Array.Resize(ref _curPairs, _curCount * 2);
-        }
-        if (a.Serial > b.Serial) (a, b) = (b, a);
-        _curKeys[_curCount] = ((ulong)(uint)a.Serial << 32) | (uint)b.Serial;
-        _curPairs[_curCount] = new Pair { A = a, B = b };
-        _curCount++;
+        ref var ha = ref _hot[a];
+        ref var hb = ref _hot[b];
+        if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
+        if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
+        if (!Shapes.Overlaps(_shape[a], _shape[b])) return;
+        if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
+        var lo = Math.Min(ha.Serial, hb.Serial);
+        var hi = Math.Max(ha.Serial, hb.Serial);
+        _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
     }
 
     void Diff()
@@ -442,12 +578,12 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             if (j >= _curCount || (i < _prevCount && _prevKeys[i] < _curKeys[j]))
             {
-                AddEvent(ref _exitScratch, ref _exitCount, _prevPairs[i], false);
+                AddEvent(ref _exitScratch, ref _exitCount, _prevKeys[i], false);
                 i++;
             }
             else if (i >= _prevCount || _curKeys[j] < _prevKeys[i])
             {
-                AddEvent(ref _events, ref _eventCount, _curPairs[j], true);
+                AddEvent(ref _events, ref _eventCount, _curKeys[j], true);
                 j++;
             }
             else { i++; j++; }
@@ -463,13 +599,19 @@ internal sealed class PhysicsWorld : IEngineModule
         _exitCount = 0;
     }
 
-    static void AddEvent(ref ContactEvent[] list, ref int count, in Pair p, bool enter)
+    void AddEvent(ref ContactEvent[] list, ref int count, ulong key, bool enter)
     {
+        var a = BySerial((int)(key >> 32));
+        var b = BySerial((int)(uint)key);
+        if (a == null || b == null) return;
         if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = new ContactEvent { A = p.A, B = p.B, Enter = enter };
+        list[count++] = new ContactEvent { A = a, B = b, Enter = enter };
     }
 
-    void Dispatch()
+    Collider? BySerial(int serial) =>
+        _bySerial.TryGetValue(serial, out var c) ? c : _retired.TryGetValue(serial, out c) ? c : null;
+
+    internal void Dispatch()
     {
         // The events are a snapshot: handlers may create, move, disable and destroy colliders freely; what they change
         // is seen by queries at once and by contacts at the next step.
@@ -519,31 +661,35 @@ internal sealed class PhysicsWorld : IEngineModule
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (span > _cellCount || span > MaxCellsPerCollider)
         {
-            for (var i = 0; i < _active.Count; i++) Consider(_active[i], center, radius, layerMask);
+            for (var i = 0; i < _active.Count; i++) Consider(i, center, radius, layerMask);
             return;
         }
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
             {
                 if (!_cellLookup.TryGetValue(Key(x, y), out var ci)) continue;
-                var cell = _cells[ci];
+                ref var cell = ref _cells[ci];
                 for (var j = 0; j < cell.Count; j++)
                 {
-                    var c = cell.Items[j];
-                    if (x != Math.Max(minX, c.MinCx) || y != Math.Max(minY, c.MinCy)) continue;
-                    Consider(c, center, radius, layerMask);
+                    var slot = cell.Items[j];
+                    ref var h = ref _hot[slot];
+                    if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
+                    Consider(slot, center, radius, layerMask);
                 }
             }
-        for (var i = 0; i < _oversize.Count; i++) Consider(_oversize[i], center, radius, layerMask);
+        for (var i = 0; i < _oversize.Count; i++) Consider(_oversize[i].ActiveIndex, center, radius, layerMask);
     }
 
-    void Consider(Collider c, Vector2 center, float radius, int layerMask)
+    void Consider(int slot, Vector2 center, float radius, int layerMask)
     {
-        if (!c.Valid) return;
+        ref var h = ref _hot[slot];
+        if (!h.Valid) return;
+        if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        var c = _active[slot];
+        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
         var layer = c.SceneObject.Layer;
         if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
-        if (center.X + radius < c.Min.X || center.X - radius > c.Max.X || center.Y + radius < c.Min.Y || center.Y - radius > c.Max.Y) return;
-        if (!Shapes.OverlapsCircle(c, center, radius)) return;
+        if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
         if (_hitCount == _hits.Length)
         {
             Array.Resize(ref _hits, _hitCount * 2);

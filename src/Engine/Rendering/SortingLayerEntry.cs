@@ -2,10 +2,10 @@ using Engine.Assets;
 
 namespace Engine.Rendering;
 
-/// <summary>A sorting layer of the content table: its name and stable id.</summary>
+/// <summary>A sorting layer content adds: its name, and the layer it goes just below (empty: on top of all).</summary>
 [ContentType]
 public sealed class SortingLayerEntry
 {
     public string Name = "";
-    public int Id;
+    public string Below = "";
 }

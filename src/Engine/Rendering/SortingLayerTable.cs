@@ -3,7 +3,8 @@ using Engine.Assets;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Content's list of sorting layers, back to front ("Rendering/SortingLayers"). Loading it replaces the built-in list.
+/// Sorting layers that content adds to the built-in ones ("Rendering/SortingLayers"), each on top of the list or just
+/// below a named layer. Names that already exist are left where they are.
 /// </summary>
 public sealed class SortingLayerTable : Asset
 {
@@ -13,9 +14,16 @@ public sealed class SortingLayerTable : Asset
 
     protected internal override void OnLoaded() => Apply();
 
-    public void Apply() => SortingLayers.Set(Layers.Select(l => (l.Name, l.Id)));
+    public void Apply()
+    {
+        foreach (var l in Layers)
+        {
+            if (string.IsNullOrEmpty(l.Name)) { Platform.EngineLog.Error($"{AssetPath}: a sorting layer without a name, ignored"); continue; }
+            SortingLayers.Add(l.Name, string.IsNullOrEmpty(l.Below) ? null : l.Below);
+        }
+    }
 
-    /// <summary>Loads the content table when the content folder has one; otherwise the defaults stay.</summary>
+    /// <summary>Loads the content table when the content folder has one; otherwise the built-in layers stay.</summary>
     public static void LoadFromContent()
     {
         if (AssetDatabase.Exists(AssetName)) AssetDatabase.Load<SortingLayerTable>(AssetName);

@@ -2,7 +2,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The named sorting layers, back to front. Each has a stable id (what interface canvases refer to) and a rank (its place
-/// in the draw order). The defaults live here; content adds or reorders through a <see cref="SortingLayerTable"/>.
+/// in the draw order). This is the one list of their names; content may add more through a <see cref="SortingLayerTable"/>.
 /// </summary>
 public static class SortingLayers
 {
@@ -52,7 +52,7 @@ public static class SortingLayers
         Version++;
     }
 
-    /// <summary>Adds a layer on top of the others (or just below an existing one); returns its id.</summary>
+    /// <summary>Adds a layer on top of the others (or just below an existing one) with the next free id; returns its id.</summary>
     public static int Add(string name, string? below = null)
     {
         var existing = IndexOfName(name);

@@ -6,19 +6,10 @@ namespace Engine.Rendering;
 /// </summary>
 public static class WorldDrawList
 {
-    sealed class Comparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Rank != b.Rank) return a.Rank.CompareTo(b.Rank);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
-    static readonly Comparer SortComparer = new();
     static readonly List<DrawItem> Shared = new();
+    static Int128[] _keys = new Int128[256];
+    static int[] _order = new int[256];
+    static DrawItem[] _scratch = new DrawItem[256];
 
     /// <summary>The list built last.</summary>
     public static IReadOnlyList<DrawItem> Items => Shared;
@@ -35,6 +26,7 @@ public static class WorldDrawList
     public static void Build(Camera? camera, List<DrawItem> into)
     {
         into.Clear();
+        var cull = camera != null;
         var view = camera?.WorldRect ?? default;
         var mask = camera?.CullingMask ?? -1;
         var renderers = RenderRegistry.Renderers;
@@ -64,10 +56,50 @@ public static class WorldDrawList
                 if (r is MeshRenderer m) item.Color = m.Tint;
             }
             if (item.Color.A <= 0) continue;
-            if (camera != null && !camera.IsVisible(bounds)) continue;
+            if (cull && (bounds.X > view.XMax || bounds.XMax < view.X || bounds.Y > view.YMax || bounds.YMax < view.Y)) continue;
             into.Add(item);
         }
-        into.Sort(SortComparer);
+        Sort(into);
+    }
+
+    /// <summary>
+    /// Sorts by one 128-bit key per item (layer rank, order, depth reversed, creation), which the runtime sorts without a
+    /// comparison delegate, then applies the permutation: far cheaper than comparing the large items themselves.
+    /// </summary>
+    static void Sort(List<DrawItem> into)
+    {
+        var n = into.Count;
+        if (n < 2) return;
+        if (_keys.Length < n)
+        {
+            var size = Math.Max(n, _keys.Length * 2);
+            _keys = new Int128[size]; _order = new int[size]; _scratch = new DrawItem[size];
+        }
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var d = ref items[i];
+            _keys[i] = KeyOf(d.Rank, d.Order, d.Depth, d.Sequence);
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        for (var i = 0; i < n; i++) _scratch[i] = items[_order[i]];
+        _scratch.AsSpan(0, n).CopyTo(items);
+        Array.Clear(_scratch, 0, n);
+    }
+
+    internal static Int128 KeyOf(int rank, int order, float depth, int sequence)
+    {
+        var r = (ulong)(uint)Math.Clamp(rank, 0, ushort.MaxValue);
+        var o = (ulong)((uint)order ^ 0x80000000u);
+        // Larger depth (farther from the camera) sorts first: invert the ordered bit pattern of the float.
+        var bits = BitConverter.SingleToInt32Bits(depth == 0 ? 0f : depth);
+        var ordered = bits >= 0 ? (uint)bits ^ 0x80000000u : ~(uint)bits;
+        var d = (ulong)~ordered;
+        var s = (ulong)((uint)sequence ^ 0x80000000u);
+        var high = (r << 32) | o;
+        var low = (d << 32) | s;
+        return new Int128(high, low);
     }
 
     static Rect BoundsOf(in DrawItem d)

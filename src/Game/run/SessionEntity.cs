@@ -61,7 +61,8 @@ public sealed class SessionEntity
         if (session.OnInitCompleted.Count > 0) session.OnInitCompleted.Raise();
     }
 
-    static void PreInit() => World.FindFirst<UiController>()?.Init();
+    /// <summary>Initialises the scene's in-game panel registry (active components only). Called only by <see cref="Init"/>.</summary>
+    public static void PreInit() => World.FindFirst<UiController>()?.Init();
 
     public SessionEntity()
     {

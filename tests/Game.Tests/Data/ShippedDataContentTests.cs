@@ -143,4 +143,32 @@ public sealed class ShippedDataContentTests : IDisposable
         Assert.All(B.Items.Relics, r => Assert.NotNull(r.IconUI));
         Assert.All(B.Items.TowerUpgrades, u => Assert.NotNull(u.Icon));
     }
+
+    [Fact]
+    public void DropTablesAndBlueprintsDrawFromTheShippedCatalogue()
+    {
+        var daily = AssetDatabase.LoadOrThrow<BodyPartsDropSettings>("Balance/Drops/DailyDrop");
+        var items = B.Items;
+        Assert.Equal(3, daily.Chances.Count);
+        Assert.Equal(100f, daily.Chances[^1].Chance[0]);
+        var arm = items.GetBodyPartByName("Angel_Arm")!.Part;
+        foreach (var row in daily.Chances)
+        {
+            var filter = new BodyPartFilter();
+            filter.SetRarities(row.Tag);
+            var part = daily.GetItem(filter, arm)!;
+            Assert.Same(row.Tag, part.Rarity);
+            Assert.Same(arm, part.Part);
+        }
+        var owned = new List<TowerUpgrade>();
+        foreach (var rarity in items.DefaultBlueprintsDrop!.Rarities)
+        {
+            var up = items.GetTowerUpgrade(rarity, owned);
+            if (up == null) continue;
+            Assert.Same(rarity, up.Rarity);
+            Assert.DoesNotContain(up, owned);
+            owned.Add(up);
+        }
+        Assert.True(owned.Count >= 9);
+    }
 }

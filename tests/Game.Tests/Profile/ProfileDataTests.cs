@@ -60,6 +60,8 @@ public sealed class ProfileDataTests
         using var f = new SaveFixture();
         var recipes = Enumerable.Range(0, 6).Select(i => new GoldenRecipe { InternalId = "g" + i, BuildingOrder = i }).ToArray();
         f.Items.GoldenRecipes.AddRange(recipes);
+        var sdk = new SDK.SdkSettings { GoldenRecipeBuilt = SaveFixture.Tag<SDK.Stat>("GoldenRecipeBuilt") };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "SdkSettings", sdk);
         var p = ProfileEntity.CreateProfile("P", 0);
         var g = p.GoldenRecipes;
         Assert.True(g.IsNextStage(recipes[0]));
@@ -74,6 +76,7 @@ public sealed class ProfileDataTests
         Assert.Equal(1, CountSaves(() => g.UpdateStage(recipes[5])));
         Assert.True(g.IsCompleted);
         Assert.Equal(6, built);
+        Assert.Equal(5, SdkController.StatGet(sdk.GoldenRecipeBuilt)); // the final recipe does not count
         Assert.Same(recipes[5], g.GetLastGoldenRecipe());
         Assert.Equal(recipes, g.CurrentRecipes);
 
@@ -125,5 +128,43 @@ public sealed class ProfileDataTests
         Assert.Equal(0, CountSaves(() => p.MapObjects.AddRuinedSpawner("sp", Vector3.Zero)));
         Assert.True(p.MapObjects.IsSpawnerRuined("sp"));
         Assert.False(p.MapObjects.IsSpawnerRuined(null));
+    }
+
+    [Fact]
+    public void A_bought_level_replaces_the_previous_one_and_seven_final_levels_earn_the_statistic()
+    {
+        using var f = new SaveFixture();
+        var magic = new MagicSettings();
+        f.Game.Magic = magic;
+        var tags = Enumerable.Range(0, 7).Select(i => SaveFixture.Tag<MachineTag>("Machine" + i)).ToArray();
+        var top = tags.Select((t, i) => new Machine { InternalId = "top" + i, Tag = t }).ToArray();
+        var low = new Machine { InternalId = "low0", Tag = tags[0], MachineUpgrade = top[0] };
+        magic.Machines.Add(low);
+        magic.Machines.AddRange(top);
+        var sdk = new SDK.SdkSettings { MachinaCat = SaveFixture.Tag<SDK.Stat>("MachinaCat"), AllMachineMaxUpgraded = SaveFixture.Tag<SDK.Stat>("AllMachineMaxUpgraded") };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "SdkSettings", sdk);
+        var tagSettings = new TagSettings { MachineCatTable = tags[0] };
+        Engine.Assets.AssetDatabase.Add(B.Folder + "TagSettings", tagSettings);
+        {
+            var p = ProfileEntity.CreateProfile("P", 0);
+            var m = p.Machines;
+            Assert.Equal(1, CountSaves(() => m.SetMachine(low)));
+            m.SetMachine(top[0]);
+            Assert.Equal(new[] { "top0" }, m.SavedMachines);
+            Assert.Same(top[0], m.GetMachineByTag(tags[0]));
+            Assert.False(m.Contains(low));
+
+            for (var i = 1; i < 6; i++) m.SetMachine(top[i]);
+            Assert.Equal(2, SdkController.StatGet(sdk.MachinaCat)); // both levels of the cat table
+            Assert.Equal(0, SdkController.StatGet(sdk.AllMachineMaxUpgraded));
+            m.SetMachine(top[6]);
+            Assert.Equal(1, SdkController.StatGet(sdk.AllMachineMaxUpgraded));
+
+            // Rebuilt from the saved ids after a restart, with an id that left the game skipped.
+            m.SavedMachines.Add("gone");
+            m.Init();
+            Assert.True(m.Contains(tags[3]));
+            Assert.False(m.TryUseMachine(null!, SaveFixture.Tag<MachineTag>("Unowned")));
+        }
     }
 }

@@ -103,4 +103,15 @@ public sealed class SaveFuzzTests
         payload.CopyTo(bytes, BinarySaveCodec.HeaderSize);
         Assert.Throws<SaveFormatException>(() => SaveSerializer.Deserialize(bytes, DataFormat.Binary));
     }
+
+    [Fact]
+    public void A_hand_edited_json_save_with_a_byte_order_mark_and_unknown_members_still_reads()
+    {
+        var json = SaveSerializer.Serialize(Sample(), DataFormat.JSON);
+        var text = System.Text.Encoding.UTF8.GetString(json).Replace("\"Level\"", "\"Extra\":{\"x\":[1,2]},\"Level\"");
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray();
+        var save = SaveSerializer.Deserialize(bytes, DataFormat.JSON);
+        Assert.Equal("Fuzz", save.Profile.Name);
+        Assert.Equal(3, save.Profile.UnitRecipes.SavedRecipes.Count);
+    }
 }

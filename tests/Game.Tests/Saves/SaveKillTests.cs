@@ -27,7 +27,7 @@ public sealed class SaveKillTests
     {
         Directory.CreateDirectory(dir);
         var exe = Path.Combine(AppContext.BaseDirectory, "SaveTorture.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { exe, dir, format, mode }) psi.ArgumentList.Add(a);
         var v = new Victim { Process = new Process { StartInfo = psi }, Dir = dir };
         v.Process.OutputDataReceived += (_, e) =>
@@ -41,6 +41,13 @@ public sealed class SaveKillTests
         v.Process.BeginOutputReadLine();
         v.Process.BeginErrorReadLine();
         return v;
+    }
+
+    // The test host runs under the dotnet host; use that very one so PATH does not matter.
+    static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     [Fact]

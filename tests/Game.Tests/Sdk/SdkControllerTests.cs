@@ -191,4 +191,20 @@ public sealed class SdkControllerTests : IDisposable
         Assert.Same(c, SdkController.Instance);
         Assert.Equal("Nickname", c.NickName());
     }
+
+    [Fact]
+    public void WhileQuittingWithoutAnInstanceTheStaticCallsAnswerTheirNoInstanceValues()
+    {
+        World.RequestQuit("test");
+        SdkController.StatIncrease(_kills);
+        Assert.Null(SdkController.Instance);
+        Assert.Equal(-1, SdkController.StatGet(_kills));
+        Assert.Equal(-1, SdkController.UserCurrentId());
+        Assert.Equal("", SdkController.UserCurrentGet());
+        Assert.Equal("", SdkController.UserNameGet());
+        Assert.False(SdkController.UserCurrentIsValid());
+        Assert.False(SdkController.CheckGamepad());
+        Assert.False(SdkController.EarlySignIn().MoveNext());
+        Assert.False(Prefs.HasKey("LocalStatEnemyDefeat"));
+    }
 }

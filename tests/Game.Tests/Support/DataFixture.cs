@@ -25,13 +25,22 @@ public sealed class DataFixture : IDisposable
         Prefs.Reload();
         EngineLog.WriteToConsole = false;
         EngineLog.OnLine += Capture;
-        World.Reset();
-        AssetDatabase.ClearCache();
+        ResetState();
         AssetDatabase.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         GameSetup.Initialize();
+        Runner = new FrameRunner(new HeadlessHost());
+    }
+
+    static void ResetState()
+    {
+        World.Reset();
+        AssetDatabase.ClearCache();
         B.ResetForTests();
         SdkController.ResetForTests();
-        Runner = new FrameRunner(new HeadlessHost());
+        CoroutineHelper.ResetForTests();
+        ProfileEntity.ResetForTests();
+        global::Saves.Saver.ResetForTests();
+        SessionEntity.Current = null;
     }
 
     void Capture(LogLevel level, string text) { lock (Log) Log.Add((level, text)); }
@@ -57,10 +66,8 @@ public sealed class DataFixture : IDisposable
     public void Dispose()
     {
         EngineLog.OnLine -= Capture;
-        World.Reset();
-        AssetDatabase.ClearCache();
-        B.ResetForTests();
-        SdkController.ResetForTests();
+        ResetState();
+        AssetDatabase.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Prefs.Reload();
         DataFolder.Override(null);
         try { Directory.Delete(DataDir, true); } catch (IOException) { }

@@ -72,6 +72,8 @@ public sealed class ScrollRect : Component, IBeginDragReceiver, IDragReceiver, I
         if (Content == null || !Bounds(out var c, out var v)) return;
         var moved = new Rect(c.X + delta.X, c.Y + delta.Y, c.Width, c.Height);
         delta += Correction(moved, v);
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
         if (delta == Vector2.Zero) return;
         Content.AnchoredPosition += delta;
         // Keep the transform in step so reads before the next layout see the move.

@@ -21,8 +21,21 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
     public float MatchWidthOrHeight;
 
-    /// <summary>Supplies the camera of world-space canvases that have none of their own (set by the rendering model).</summary>
-    public static Func<IUiCamera?>? DefaultWorldCamera;
+    /// <summary>Supplies the camera of world-space canvases that have none of their own: the main camera unless replaced.</summary>
+    public static Func<IUiCamera?>? DefaultWorldCamera = MainCamera;
+
+    static CameraUiAdapter? _mainAdapter;
+
+    static IUiCamera? MainCamera()
+    {
+        var main = Rendering.Camera.Main;
+        if (main == null) return null;
+        if (_mainAdapter?.Camera != main) _mainAdapter = new CameraUiAdapter(main);
+        return _mainAdapter;
+    }
+
+    /// <summary>Makes a world-space canvas see through this camera (the map camera, for example).</summary>
+    public void UseCamera(Rendering.Camera camera) => WorldCamera = new CameraUiAdapter(camera);
 
     [NonSerialized] IUiCamera? _worldCamera;
     [NonSerialized] internal int RegistrationOrder;

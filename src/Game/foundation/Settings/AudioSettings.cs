@@ -14,10 +14,10 @@ public sealed class AudioSettings : BalanceObject
     public Template? Prefab2D;
     public Template? Prefab3D;
     public Template? AudioChannel;
-    /// <summary>Names of the mixer and its groups, as the audio back end knows them.</summary>
-    public string AudioMixer = "";
-    public string SoundMixerGroup = "";
-    public string MusicMixerGroup = "";
+    /// <summary>The mixer whose exposed parameters hold the volumes, and the groups sounds and music play through.</summary>
+    public Engine.Audio.AudioMixer? AudioMixer;
+    public Engine.Audio.AudioMixerGroup? SoundMixerGroup;
+    public Engine.Audio.AudioMixerGroup? MusicMixerGroup;
     public string MasterVolumeParam = "";
     public string MusicVolumeParam = "";
     public string SoundVolumeParam = "";

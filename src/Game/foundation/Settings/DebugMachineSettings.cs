@@ -7,4 +7,5 @@ public sealed class DebugMachineSettings : BalanceObject
 {
     public bool AddOnStart;
     public List<Magic> Magics = new();
+    public List<TowerUpgrade> TowerUpgrades = new();
 }

@@ -17,20 +17,16 @@ public sealed class ResourceSettings : BalanceObject
     public Sprite? GetIcon(ResourceTag? resource)
     {
         var objects = B.BalanceObjects;
-        if (resource != null && ReferenceEquals(resource, ResourceTagOf(objects, "Mana"))) return ManaIcon;
-        if (resource != null && ReferenceEquals(resource, ResourceTagOf(objects, "Gold"))) return GoldIcon;
+        if (resource != null && ReferenceEquals(resource, objects?.Mana)) return ManaIcon;
+        if (resource != null && ReferenceEquals(resource, objects?.Gold)) return GoldIcon;
         return OreIcon;
     }
 
     public string GetLocalization(ResourceTag? resource)
     {
         var objects = B.BalanceObjects;
-        if (resource != null && ReferenceEquals(resource, ResourceTagOf(objects, "Gold"))) return GoldText;
-        if (resource != null && ReferenceEquals(resource, ResourceTagOf(objects, "Ore"))) return OreText;
+        if (resource != null && ReferenceEquals(resource, objects?.Gold)) return GoldText;
+        if (resource != null && ReferenceEquals(resource, objects?.Ore)) return OreText;
         return ManaText;
     }
-
-    // The resource fields of the balance-object settings are read by name until that asset's class gives them types.
-    static ResourceTag? ResourceTagOf(BalanceObjectSettings? settings, string field) =>
-        settings == null ? null : typeof(BalanceObjectSettings).GetField(field)?.GetValue(settings) as ResourceTag;
 }

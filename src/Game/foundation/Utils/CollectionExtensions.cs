@@ -65,6 +65,7 @@ public static class CollectionExtensions
 
     public static T? SafeIndex<T>(this IList<T> list, int index) => index >= 0 && index < list.Count ? list[index] : default;
 
+    /// <summary>Never past the end. On a List, call it as CollectionExtensions.Slice: List has a strict Slice of its own.</summary>
     public static List<T> Slice<T>(this IList<T> list, int from, int count)
     {
         var result = new List<T>();

@@ -8,24 +8,18 @@ public sealed class PlayerEntity
     public TowerEntity Tower { get; private set; } = null!;
     public InventoryEntity Inventory { get; private set; } = null!;
     public ArmyEntity Army { get; private set; } = null!;
-    public SessionEntity? Session;
+    public SessionEntity Session;
 
     /// <summary>The run's player: resources, tower, inventory, army and recipe library, in that order.</summary>
     public PlayerEntity(SessionEntity session)
     {
         Session = session;
-        ResourcesData = new ResourcesData(session.Profile);
+        ResourcesData = new ResourcesData(session);
         Tower = new TowerEntity(session);
         Inventory = new InventoryEntity(session);
         Army = new ArmyEntity(session);
         Library = new LibraryEntity(session);
         Library.Init(Inventory);
-    }
-
-    /// <summary>Resources only, for code that has a profile but no run.</summary>
-    public PlayerEntity(ProfileEntity? profile)
-    {
-        ResourcesData = new ResourcesData(profile);
     }
 
     public void CleanUp()

@@ -10,8 +10,9 @@ public sealed class ResourcesData
 {
     readonly Dictionary<ResourceTag, uint> ResourceDictionary = new();
 
-    /// <summary>The profile of the run, whose gold pays what the run's gold cannot.</summary>
-    public ProfileEntity? Profile { get; }
+    /// <summary>The run, through whose profile the gold the run lacks is paid.</summary>
+    public SessionEntity? Session { get; }
+    readonly ProfileEntity? Profile;
 
     public ResourceTag OreTag { get; }
     public ResourceTag GoldTag { get; }
@@ -20,7 +21,13 @@ public sealed class ResourcesData
     /// <summary>Raised by every <see cref="Change"/> with the delta applied to the run's amount.</summary>
     public event Action<ResourceTag, int>? OnChanged;
 
-    public ResourcesData(ProfileEntity? profile)
+    public ResourcesData(SessionEntity session) : this(session.Profile)
+    {
+        Session = session;
+    }
+
+    /// <summary>Resources that pay from a profile without a run (tests).</summary>
+    internal ResourcesData(ProfileEntity? profile)
     {
         Profile = profile;
         var settings = B.BalanceObjects;

@@ -76,7 +76,7 @@ public sealed class GoldenRecipesData
         ProfileEntity.Save();
         CurrentStage = goldenRecipe.BuildingOrder;
         OnStageBuilt?.Invoke();
-        if (CurrentStage != FinalBuildingOrder) ProfileStats.Increase("GoldenRecipeBuilt");
+        if (CurrentStage != FinalBuildingOrder) SdkController.StatIncrease(B.Sdk?.GoldenRecipeBuilt);
     }
 
     /// <summary>A finished game launches again from stage 4: the final recipe is unbuilt at each run start.</summary>

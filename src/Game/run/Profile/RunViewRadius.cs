@@ -1,10 +1,11 @@
 namespace Game;
 
 /// <summary>
-/// Where relics hand view radius to the army of the run in progress. The run sets <see cref="Target"/> while it
-/// lives (to its army's AddBaseViewRadius) and clears it when it ends; with no run, relic bonuses wait for the next.
+/// Where relics hand view radius to the army of the run in progress. Until the army takes base view radius,
+/// the bonus goes to <see cref="Target"/> when something listens (tests) and is otherwise dropped; once it does,
+/// <see cref="Add"/> passes it to SessionEntity.Current's army.
 /// </summary>
-public static class RunViewRadius
+internal static class RunViewRadius
 {
     public static Action<int>? Target;
 

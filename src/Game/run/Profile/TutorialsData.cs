@@ -5,6 +5,10 @@ public sealed class TutorialsData
 {
     internal List<string> CompletedTutorials = new();
 
+    public bool IsCompleted(TutorialAsset asset) => IsCompleted(asset.Id);
+
+    public void CompleteTutorial(TutorialAsset asset) => CompleteTutorial(asset.Id, asset.DontSave);
+
     public bool IsCompleted(string tutorialId) => CompletedTutorials.Contains(tutorialId);
 
     /// <summary>Records a finished tutorial unless it is already listed or marked not to be saved.</summary>

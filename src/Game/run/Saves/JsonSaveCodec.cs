@@ -7,6 +7,7 @@ namespace Saves;
 internal static class JsonSaveCodec
 {
     const int MaxDepth = 16;
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     sealed class Writer : ISaveTreeWriter
     {
@@ -36,6 +37,8 @@ internal static class JsonSaveCodec
 
     public static SaveNode Read(ReadOnlyMemory<byte> bytes)
     {
+        // Editors on some systems put a byte order mark in front of hand-edited files.
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         JsonDocument doc;
         try
         {

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Bench;
+
+/// <summary>
+/// N moving circle triggers on four layers at a constant density, so contacts grow with N. Reports milliseconds per
+/// fixed step of the physics module (move, sync, broad phase, contact diff, event delivery) and, at the smaller sizes,
+/// the same step with the plain all-pairs test as baseline_ms.
+/// </summary>
+public sealed class PhysicsBenchmark : IBenchmark
+{
+    const float Density = 0.25f; // circles per square unit
+    const float Radius = 0.5f;
+    const int BaselineMaxN = 4000;
+
+    public string Name => "physics";
+
+    sealed class Counter : Component, IContactHandler
+    {
+        public static long Events;
+        public void OnContactEnter(Collider own, Collider other) => Events++;
+        public void OnContactExit(Collider own, Collider other) => Events++;
+    }
+
+    public IEnumerable<BenchResult> Run(bool quick)
+    {
+        var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 1000, 4000, 16000 };
+        // Let the JIT settle on optimised code before the first measured size.
+        RunSize(1000, warmup: 400);
+        foreach (var n in sizes) yield return RunSize(n);
+        World.Reset();
+    }
+
+    static BenchResult RunSize(int n, int warmup = 300)
+    {
+        World.Reset();
+        var physics = PhysicsWorld.Instance;
+        int ally = Layers.IndexOf("Ally"), enemy = Layers.IndexOf("Enemy"), attack = Layers.IndexOf("AllyAttack"), cleaner = Layers.IndexOf("FogCleaner");
+        int[] layers = { ally, enemy, attack, cleaner };
+        Physics2D.SetLayerCollision(ally, ally, false);
+        Physics2D.SetLayerCollision(attack, ally, false);
+        Physics2D.SetLayerCollision(attack, attack, false);
+        Physics2D.SetLayerCollision(cleaner, cleaner, false);
+
+        var side = MathF.Sqrt(n / Density);
+        var rng = new Random(1234);
+        var bodies = new Body2D[n];
+        for (var i = 0; i < n; i++)
+        {
+            var o = SceneObject.Create("u" + i.ToString(CultureInfo.InvariantCulture));
+            o.Layer = layers[i % layers.Length];
+            o.Transform.Position = new Vector3(1 + (float)rng.NextDouble() * (side - 2), 1 + (float)rng.NextDouble() * (side - 2), 0);
+            var b = o.AddComponent<Body2D>();
+            var angle = (float)(rng.NextDouble() * Math.PI * 2);
+            b.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1 + (float)rng.NextDouble() * 3);
+            o.AddComponent<CircleCollider>().Radius = Radius;
+            o.AddComponent<Counter>();
+            bodies[i] = b;
+        }
+
+        long contactSum = 0, contactSamples = 0;
+        void Step()
+        {
+            // Keep everyone inside the square so the density stays put.
+            for (var i = 0; i < bodies.Length; i++)
+            {
+                var b = bodies[i];
+                var p = b.Transform.LocalPosition;
+                var v = b.Velocity;
+                if ((p.X < 1 && v.X < 0) || (p.X > side - 1 && v.X > 0)) v.X = -v.X;
+                if ((p.Y < 1 && v.Y < 0) || (p.Y > side - 1 && v.Y > 0)) v.Y = -v.Y;
+                b.Velocity = v;
+            }
+            physics.FixedStep();
+            contactSum += physics.ContactCount;
+            contactSamples++;
+        }
+
+        var (ms, _) = Measure.PerStep(Step, stepsPerBatch: Math.Max(20, 20000 / n), repetitions: 9, warmup: warmup);
+        // Allocation on its own, with nothing else in the window.
+        const int allocSteps = 50;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < allocSteps; i++) Step();
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / allocSteps;
+        var contacts = contactSum / Math.Max(1, contactSamples);
+        var extra = new Dictionary<string, string>
+        {
+            ["contacts"] = contacts.ToString(CultureInfo.InvariantCulture),
+            ["colliders"] = physics.ColliderCount.ToString(CultureInfo.InvariantCulture),
+        };
+        if (n <= BaselineMaxN)
+        {
+            physics.BruteForce = true;
+            var reps = n >= 4000 ? 3 : 7;
+            var (baseMs, _) = Measure.PerStep(Step, stepsPerBatch: n >= 4000 ? 5 : 20, repetitions: reps, warmup: 3);
+            physics.BruteForce = false;
+            extra["baseline_ms"] = baseMs.ToString("0.####", CultureInfo.InvariantCulture);
+            extra["speedup"] = (baseMs / ms).ToString("0.#", CultureInfo.InvariantCulture);
+        }
+        return new BenchResult(n, ms, alloc, extra);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Physics;
+
+public class QueryTests
+{
+    static T Make<T>(string name, float x, float y, string layer = "Default", SceneObject? parent = null, float z = 0) where T : Collider, new()
+    {
+        var o = SceneObject.Create(name, parent);
+        o.Layer = Layers.IndexOf(layer);
+        o.Transform.LocalPosition = new Vector3(x, y, z);
+        return o.AddComponent<T>();
+    }
+
+    static string Names(IEnumerable<Collider> cs) => string.Join(",", cs.Select(c => c.Name));
+
+    [Fact]
+    public void QueriesSeeNewColliders_DropDisabled_RespectMaskBufferAndCreationOrder()
+    {
+        using var f = new EngineFixture();
+        var ally = Layers.Mask("Ally");
+        // Created in a scattered order across the grid; results come back in creation order.
+        var a = Make<CircleCollider>("a", 0.3f, 0, "Ally");
+        Make<CircleCollider>("e", 0, 0, "Enemy");
+        var b = Make<BoxCollider>("b", -0.2f, 0.1f, "Ally");
+        var far = Make<CircleCollider>("far", 9, 9, "Ally");
+        var c = Make<CircleCollider>("c", 0, -0.4f, "Ally");
+
+        Assert.Equal("a,b,c", Names(Physics2D.OverlapPointAll(Vector2.Zero, ally)));
+        Assert.Equal("a,e,b,c", Names(Physics2D.OverlapPointAll(Vector2.Zero)));
+        var buffer = new Collider[2];
+        Assert.Equal(2, Physics2D.OverlapPoint(Vector2.Zero, ally, buffer));
+        Assert.Equal("a,b", Names(buffer));
+
+        // Disabled at once, without a step; a radius change and a move are effective at once.
+        b.Enabled = false;
+        far.Radius = 13f;
+        c.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Equal("a,far", Names(Physics2D.OverlapPointAll(Vector2.Zero, ally)));
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(50, 0.9f), 0.5f, ally, buffer));
+        Assert.Same(c, buffer[0]);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(50, 1.1f), 0.5f, ally, buffer));
+
+        // Destroyed immediately: gone; a huge circle falls back to the full scan and still filters.
+        SceneObject.DestroyImmediate(a.SceneObject);
+        Assert.Equal("far,c", Names(Physics2D.OverlapCircleAll(Vector2.Zero, 1e6f, ally)));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void ChildFollowsParent_ScaleAppliesToSizeAndOffset_BoxTurnsWithRotation()
+    {
+        using var f = new EngineFixture();
+        var parent = SceneObject.Create("p");
+        var circle = Make<CircleCollider>("c", 0, 0, parent: parent);
+        circle.Offset = new Vector2(1, 0);
+        circle.Radius = 0.5f;
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        // Centre (12, 0), radius 1.
+        Assert.Equal(new Vector2(12, 0), circle.WorldCenter);
+        Assert.True(circle.OverlapsPoint(new Vector2(12.95f, 0)));
+        Assert.False(circle.OverlapsPoint(new Vector2(13.05f, 0)));
+        // Mirrored about y: the offset flips to the other side.
+        parent.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        Assert.Single(Physics2D.OverlapPointAll(new Vector2(8, 0)));
+
+        var box = Make<BoxCollider>("b", 0, 0);
+        box.Size = new Vector2(4, 0.2f);
+        Assert.Single(Physics2D.OverlapPointAll(new Vector2(1.9f, 0)));
+        box.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Assert.Empty(Physics2D.OverlapPointAll(new Vector2(1.9f, 0)));
+        Assert.Single(Physics2D.OverlapPointAll(new Vector2(0, 1.9f)));
+        Assert.Equal(4, box.Bounds.Height, 3);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void PickingIsTopmostFirst_ThenCreationOrder()
+    {
+        using var f = new EngineFixture();
+        Make<CircleCollider>("back", 0, 0, z: 5);
+        Make<BoxCollider>("front2", 0, 0, z: -1);
+        Make<CircleCollider>("front1", 0, 0, z: -1);
+        Make<CircleCollider>("mid", 0, 0, z: 0);
+        Make<CircleCollider>("elsewhere", 3, 0, z: -9);
+        Assert.Equal("front2,front1,mid,back", Names(Physics2D.PickAll(Vector2.Zero)));
+        Assert.Equal("front2", Physics2D.Pick(Vector2.Zero)!.Name);
+        Assert.Null(Physics2D.Pick(new Vector2(20, 20)));
+    }
+
+    [Fact]
+    public void BadShapesAreLeftOutWithAWarning()
+    {
+        using var f = new EngineFixture();
+        var c = Make<CircleCollider>("nan", 0, 0);
+        c.Radius = float.NaN;
+        Make<CircleCollider>("ok", 0, 0);
+        Assert.Equal("ok", Names(Physics2D.OverlapPointAll(Vector2.Zero)));
+        Assert.Contains(f.Log, l => l.text.Contains("not a number"));
+        f.Step(3);
+        Assert.Empty(f.Errors);
+    }
+}
