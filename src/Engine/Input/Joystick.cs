@@ -70,7 +70,6 @@ public sealed class Joystick : Component
 
     protected override void OnEnabled()
     {
-        World.AddModule(JoystickReset.Instance);
         Current = this;
         if (ShownAtStart) Show();
     }

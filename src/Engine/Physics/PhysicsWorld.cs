@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The physics module: registered colliders and bodies, a uniform grid broad phase, the contact set and its events.
-/// It joins the world the first time anything touches physics; the world's reset clears it.
+/// It is one of the world's modules from the start; the world's reset clears it.
 /// Per fixed step: move bodies, bring colliders up to date, find overlapping pairs, compare with the previous step's
 /// sorted pair set, then deliver exits and enters. Nothing on this path allocates once buffers have grown.
 /// </summary>
@@ -14,18 +14,14 @@ internal sealed class PhysicsWorld : IEngineModule
     const int MaxCellsPerCollider = 1024;
     const float DefaultCellSize = 4f;
 
-    static PhysicsWorld? _instance;
+    public static PhysicsWorld Instance { get; } = new();
 
-    public static PhysicsWorld Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = new PhysicsWorld();
-            World.AddModule(_instance);
-            return _instance;
-        }
-    }
+    // Joins the world when the engine assembly loads: a first collider may well be enabled from inside another module's
+    // phase, where adding a module would change the list being walked.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void JoinWorld() => World.AddModule(Instance);
+#pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
     struct Hot
