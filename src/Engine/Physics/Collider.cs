@@ -55,8 +55,16 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to: one on its object, or else the nearest one among its parents.</summary>
     public Body2D? AttachedBody { get { SyncIfRegistered(); return Body; } }
 
-    /// <summary>World centre of the shape (object position plus the scaled, rotated offset).</summary>
-    public Vector2 WorldCenter { get { SyncIfRegistered(); return IsRegistered ? Shape.Center : ComputeCenter(); } }
+    /// <summary>World centre of the shape (object position plus the scaled, rotated offset); a collider taken out of
+    /// physics keeps the last one it had there.</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            SyncIfRegistered();
+            return IsRegistered || CachedVersion != int.MinValue ? Shape.Center : ComputeCenter();
+        }
+    }
 
     /// <summary>World axis-aligned bounding box. A collider that was disabled or destroyed keeps its last one.</summary>
     public Rect Bounds { get { SyncIfRegistered(); return Rect.FromMinMax(Min, Max); } }

@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The physics module: registered colliders and bodies, a uniform grid broad phase, the contact set and its events.
-/// It joins the world the first time anything touches physics; the world's reset clears it.
+/// It is one of the world's modules from the start; the world's reset clears it.
 /// Per fixed step: move bodies, bring colliders up to date, find overlapping pairs, compare with the previous step's
 /// sorted pair set, then deliver exits and enters. Nothing on this path allocates once buffers have grown.
 /// </summary>
@@ -14,18 +14,14 @@ internal sealed class PhysicsWorld : IEngineModule
     const int MaxCellsPerCollider = 1024;
     const float DefaultCellSize = 4f;
 
-    static PhysicsWorld? _instance;
+    public static PhysicsWorld Instance { get; } = new();
 
-    public static PhysicsWorld Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = new PhysicsWorld();
-            World.AddModule(_instance);
-            return _instance;
-        }
-    }
+    // Joins the world when the engine assembly loads: a first collider may well be enabled from inside another module's
+    // phase, where adding a module would change the list being walked.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void JoinWorld() => World.AddModule(Instance);
+#pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
     struct Hot
@@ -51,6 +47,10 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _active = new();
     // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
     readonly List<Collider> _syncList = new();
+    // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
+    int[] _syncedPass = new int[256];
+    int _passCounter;
+    int _fusedPass;
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
@@ -162,6 +162,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _nextSerial = 0;
         _placesSinceReorder = 0;
         ReorderCount = 0;
+        _fusedPass = 0;
         _bodyEpoch++;
         _needSync = true;
         _bySerial.Clear();
@@ -202,6 +203,8 @@ internal sealed class PhysicsWorld : IEngineModule
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
+        if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
+        _syncedPass[c.SyncIndex] = 0;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
         _needSync = true;
@@ -226,7 +229,13 @@ internal sealed class PhysicsWorld : IEngineModule
         c.ActiveIndex = -1;
         var si = c.SyncIndex;
         var sLast = _syncList.Count - 1;
-        if (si != sLast) { var moved = _syncList[sLast]; _syncList[si] = moved; moved.SyncIndex = si; }
+        if (si != sLast)
+        {
+            var moved = _syncList[sLast];
+            _syncList[si] = moved;
+            _syncedPass[si] = _syncedPass[sLast];
+            moved.SyncIndex = si;
+        }
         _syncList.RemoveAt(sLast);
         // Kept until the next step has reported the exits of its contacts.
         _bySerial.Remove(c.Serial);
@@ -269,17 +278,24 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void SyncAll()
     {
         _needSync = false;
-        if (Transform.HierarchyStamp != _hierarchyStamp)
-        {
-            _hierarchyStamp = Transform.HierarchyStamp;
-            _bodyEpoch++;
-        }
+        CheckHierarchy();
+        var fused = _fusedPass;
+        _fusedPass = 0;
         for (var i = 0; i < _syncList.Count; i++)
         {
+            if (fused != 0 && _syncedPass[i] == fused) continue;
             var c = _syncList[i];
             Sync(c, c.ActiveIndex);
         }
         _syncedStamp = Transform.ChangeStamp;
+    }
+
+    // Any re-parenting may change which body a collider belongs to.
+    void CheckHierarchy()
+    {
+        if (Transform.HierarchyStamp == _hierarchyStamp) return;
+        _hierarchyStamp = Transform.HierarchyStamp;
+        _bodyEpoch++;
     }
 
     void Sync(Collider c, int slot)
@@ -473,8 +489,13 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- the step ----
 
+    /// <summary>Moves the bodies, and brings the colliders on a moved root body's own object up to date while its transform
+    /// is still in cache; the sync pass that follows skips those.</summary>
     internal void Integrate(float dt)
     {
+        CheckHierarchy();
+        _fusedPass = ++_passCounter;
+        if (_passCounter == int.MaxValue) { _passCounter = 0; Array.Clear(_syncedPass); }
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -482,9 +503,17 @@ internal sealed class PhysicsWorld : IEngineModule
             if (v.X == 0 && v.Y == 0) continue;
             var t = b.CachedTransform ??= b.Transform;
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
-            // A root's local position is its world position; skip the matrix round trip.
-            if (t.Parent == null) t.LocalPosition += delta;
-            else t.Position += delta;
+            if (t.Parent != null) { t.Position += delta; continue; }
+            // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
+            // during this pass, so its own colliders can be synced now.
+            t.LocalPosition += delta;
+            var comps = b.SceneObject.Components;
+            for (var k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Collider c || c.ActiveIndex < 0 || c.Generation != _generation) continue;
+                Sync(c, c.ActiveIndex);
+                _syncedPass[c.SyncIndex] = _fusedPass;
+            }
         }
     }
 
@@ -504,7 +533,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _retired.Clear();
     }
 
-    void FindPairsGrid()
+    internal void FindPairsGrid()
     {
         // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
         var hot = _hot;
