@@ -272,5 +272,11 @@ public class AnimatorTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var k = 0; k < 50; k++) foreach (var anim in animators) anim.Step(0.05f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Whole frames too: the engine's module phases add nothing per frame.
+        f.Step(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
