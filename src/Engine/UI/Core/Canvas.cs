@@ -134,11 +134,13 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A point of the canvas in 0..1 (clamped; (0, 0) bottom-left) in world space.</summary>
-    public Vector3 NormalizedToWorld(Vector2 normalized)
+    public Vector3 NormalizedToWorld(Vector2 normalized) => ViewportToWorld(Vector2.Clamp(normalized, Vector2.Zero, Vector2.One));
+
+    /// <summary>A point of the canvas in 0..1 ((0, 0) bottom-left; outside values reach past its edges) in world space.</summary>
+    public Vector3 ViewportToWorld(Vector2 viewport)
     {
-        var n = Vector2.Clamp(normalized, Vector2.Zero, Vector2.One);
         var r = RectTransform.Rect;
-        return Transform.TransformPoint(new Vector3(r.X + n.X * r.Width, r.Y + n.Y * r.Height, 0));
+        return Transform.TransformPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, 0));
     }
 
     protected override void OnEnabled() => UiSystem.Register(this);
