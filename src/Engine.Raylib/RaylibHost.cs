@@ -70,6 +70,7 @@ public sealed class RaylibHost : IHostBackend
     {
         RaylibAudio.Shutdown();
         RaylibTextures.UnloadAll();
+        RaylibFonts.UnloadAll();
         Raylib.CloseWindow();
     }
 }

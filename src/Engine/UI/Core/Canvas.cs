@@ -97,6 +97,15 @@ public sealed class Canvas : Component
                 if (t.LocalScale != wantScale) t.LocalScale = wantScale;
                 if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
             }
+            else
+            {
+                // A screen canvas kept under another object (a persistent manager) still covers the screen.
+                var ps = t.Parent.LossyScale;
+                var local = new Vector3(ps.X != 0 ? wantScale.X / ps.X : wantScale.X, ps.Y != 0 ? wantScale.Y / ps.Y : wantScale.Y, 1);
+                if (t.LocalScale != local) t.LocalScale = local;
+                if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+                if (Vector3.DistanceSquared(t.Position, wantPos) > 1e-6f) t.Position = wantPos;
+            }
         }
         else
         {
