@@ -34,7 +34,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         World.Reset();
     }
 
-    static BenchResult RunSize(int n, int warmup = 200)
+    static BenchResult RunSize(int n, int warmup = 300)
     {
         World.Reset();
         var physics = PhysicsWorld.Instance;
@@ -52,7 +52,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var o = SceneObject.Create("u" + i.ToString(CultureInfo.InvariantCulture));
             o.Layer = layers[i % layers.Length];
-            o.Transform.Position = new Vector3((float)rng.NextDouble() * side, (float)rng.NextDouble() * side, 0);
+            o.Transform.Position = new Vector3(1 + (float)rng.NextDouble() * (side - 2), 1 + (float)rng.NextDouble() * (side - 2), 0);
             var b = o.AddComponent<Body2D>();
             var angle = (float)(rng.NextDouble() * Math.PI * 2);
             b.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1 + (float)rng.NextDouble() * 3);
@@ -70,8 +70,8 @@ public sealed class PhysicsBenchmark : IBenchmark
                 var b = bodies[i];
                 var p = b.Transform.LocalPosition;
                 var v = b.Velocity;
-                if ((p.X < 0 && v.X < 0) || (p.X > side && v.X > 0)) v.X = -v.X;
-                if ((p.Y < 0 && v.Y < 0) || (p.Y > side && v.Y > 0)) v.Y = -v.Y;
+                if ((p.X < 1 && v.X < 0) || (p.X > side - 1 && v.X > 0)) v.X = -v.X;
+                if ((p.Y < 1 && v.Y < 0) || (p.Y > side - 1 && v.Y > 0)) v.Y = -v.Y;
                 b.Velocity = v;
             }
             physics.FixedStep();
@@ -79,7 +79,12 @@ public sealed class PhysicsBenchmark : IBenchmark
             contactSamples++;
         }
 
-        var (ms, alloc) = Measure.PerStep(Step, stepsPerBatch: 20, repetitions: 7, warmup: warmup);
+        var (ms, _) = Measure.PerStep(Step, stepsPerBatch: Math.Max(20, 20000 / n), repetitions: 9, warmup: warmup);
+        // Allocation on its own, with nothing else in the window.
+        const int allocSteps = 50;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < allocSteps; i++) Step();
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / allocSteps;
         var contacts = contactSum / Math.Max(1, contactSamples);
         var extra = new Dictionary<string, string>
         {

@@ -13,6 +13,8 @@ namespace Engine.Animation;
 /// before the next state's enter notice; the initial state raises an enter too. Notices go to the state's behaviours,
 /// then to every active and enabled <see cref="IAnimatorStateEnterReceiver"/> / <see cref="IAnimatorStateExitReceiver"/> on this
 /// object and its descendants (depth first, components in add order), then to <see cref="StateEntered"/> / <see cref="StateExited"/>.
+/// A receiver may destroy the animated object inside a notice; the others still hear it, and the animator stops.
+/// While disabled or inactive the animator neither advances nor raises notices; enabled again, it goes on in the same state.
 /// </summary>
 public sealed class Animator : Component
 {

@@ -30,6 +30,8 @@ public sealed class AnimatorController : Asset
         _prepared = true;
         for (var i = 0; i < States.Count; i++)
         {
+            // Clips made in code may not have settled their keys and length yet.
+            if (States[i].Clip is { Length: <= 0 } clip) clip.Prepare();
             if (States[i].Name.Length == 0) problems.Add($"state {i} has no name");
             else if (IndexOfState(States[i].Name) != i) problems.Add($"state '{States[i].Name}' is defined twice");
         }

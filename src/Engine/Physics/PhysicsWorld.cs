@@ -375,7 +375,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var key = Key(x, y);
         if (_cellLookup.TryGetValue(key, out var index)) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[8] };
+        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[32] };
         _cellLookup[key] = _cellCount;
         return _cellCount++;
     }
@@ -601,11 +601,15 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void AddEvent(ref ContactEvent[] list, ref int count, ulong key, bool enter)
     {
+        var a = BySerial((int)(key >> 32));
+        var b = BySerial((int)(uint)key);
+        if (a == null || b == null) return;
         if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = new ContactEvent { A = BySerial((int)(key >> 32)), B = BySerial((int)(uint)key), Enter = enter };
+        list[count++] = new ContactEvent { A = a, B = b, Enter = enter };
     }
 
-    Collider BySerial(int serial) => _bySerial.TryGetValue(serial, out var c) ? c : _retired[serial];
+    Collider? BySerial(int serial) =>
+        _bySerial.TryGetValue(serial, out var c) ? c : _retired.TryGetValue(serial, out c) ? c : null;
 
     internal void Dispatch()
     {
