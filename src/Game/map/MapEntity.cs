@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -13,6 +15,19 @@ public sealed class MapEntity
     }
 
     public SessionEntity Session { get; }
+
+    // The least of the tower registry the portals panel needs until the map model lands.
+    public readonly List<MapTower> Towers = new();
+    public MapTower? SelectedTower { get; private set; }
+    public readonly Notification<MapTower> OnTowerSelect = new();
+    public readonly Notification<MapTower> OnPortalOpen = new();
+    public readonly Notification<MapTower> OnPortalDiscovered = new();
+
+    public void SelectTower(MapTower tower)
+    {
+        SelectedTower = tower;
+        OnTowerSelect.Raise(tower);
+    }
 
     /// <summary>Picks the main tower among the spawned towers (none yet).</summary>
     public void UpdateTower() { }

@@ -14,5 +14,8 @@ public sealed class MapNavigation
 
     public SessionEntity Session { get; }
 
+    /// <summary>Glides the map camera to a point; zoom -1 keeps the zoom. Nothing moves until the map camera lands.</summary>
+    public void GoTo(System.Numerics.Vector2 point, float zoom) { }
+
     void PostInit() => Session.OnInitCompleted.Remove(PostInit);
 }
