@@ -1,6 +1,12 @@
+using System.Numerics;
+using Engine;
+
 namespace Game;
 
-/// <summary>Seam of a portal tower or the main tower's view; the map fills it.</summary>
-public class MapTower : MapBehaviour
+/// <summary>Seam of the map view of a tower; the towers and portals of the map fill it.</summary>
+public class MapTower : Component
 {
+    public MapObjectEntity? Entity;
+
+    public Vector2 Position => Transform.Position2D;
 }
