@@ -20,6 +20,11 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
     public bool IsActive { get; private set; }
     public bool IsRuined { get; private set; }
     public SessionEntity? Session { get; private set; }
+    public List<UnitWave> Waves { get; private set; } = new();
+
+    // The least the spawner rule needs until waves run: its waves and a silent switch-off.
+    public void InitWaves(List<UnitWave> waves) => Waves = waves;
+    public void DeactivateSilent() => IsActive = false;
 
     public IHealthReceiver? HealthReceiver => Entity;
 
@@ -29,7 +34,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Entity = new MapObjectEntity(session, description, Transform);
         if (Collider != null) Entity.SetInteractCircle(Collider);
         if (FogOfWarDetector != null) Entity.FogOfWarDetector = FogOfWarDetector;
-        Entity.Health?.OnDeath.Add(OnDeath);
+        if (Entity.Health != null) Entity.Health.OnDeath += OnDeath;
         session.Map.AddMapEnemySpawner(this);
         return Entity;
     }
@@ -42,7 +47,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Session.Map.ActivateSpawner(this);
     }
 
-    void OnDeath(HealthEntity health) => Ruin();
+    void OnDeath(HealthChangeContext change) => Ruin();
 
     /// <summary>Leaves the spawner list and shows the ruined look.</summary>
     public void Ruin()
@@ -55,5 +60,5 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         if (View != null && RuinedTexture != null) View.Sprite = RuinedTexture;
     }
 
-    protected override void OnDestroyed() => Entity?.Health?.OnDeath.Remove(OnDeath);
+    protected override void OnDestroyed() { if (Entity?.Health != null) Entity.Health.OnDeath -= OnDeath; }
 }

@@ -154,14 +154,14 @@ public sealed class MapEntity
     public void AddAlly(UnitEntity unit)
     {
         if (WalkingAllies.Contains(unit)) return;
-        unit.OnDeath.Add(RemoveAlly);
+        unit.OnDeath += RemoveAlly;
         WalkingAllies.Add(unit);
     }
 
     public void RemoveAlly(UnitEntity unit)
     {
         if (!WalkingAllies.Contains(unit)) return;
-        unit.OnDeath.Remove(RemoveAlly);
+        unit.OnDeath -= RemoveAlly;
         WalkingAllies.Remove(unit);
     }
 
@@ -169,7 +169,7 @@ public sealed class MapEntity
     {
         if (!WalkingEnemies.Contains(unit))
         {
-            unit.OnDeath.Add(RemoveEnemy);
+            unit.OnDeath += RemoveEnemy;
             WalkingEnemies.Add(unit);
         }
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(OnUnitDetected);
@@ -178,7 +178,7 @@ public sealed class MapEntity
     public void RemoveEnemy(UnitEntity unit)
     {
         if (!WalkingEnemies.Contains(unit)) return;
-        unit.OnDeath.Remove(RemoveEnemy);
+        unit.OnDeath -= RemoveEnemy;
         WalkingEnemies.Remove(unit);
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
     }
@@ -211,6 +211,10 @@ public sealed class MapEntity
         var position = Generator.GenerateDelaySpawner(spawnInfo);
         Session.MapNavigation?.GoTo(position, -1f);
     }
+
+    /// <summary>Loot made by a rule (a fallen unit's resources). Kept here until the generator places pick-ups.</summary>
+    public readonly List<LootData> CreatedLoot = new();
+    public void CreateLoot(LootData loot) => CreatedLoot.Add(loot);
 
     public void CreateBodyPartLoot(IMapObjectAction dropAction, Vector2 position) => Generator?.GenerateBodyPartDrop(dropAction, position);
 
@@ -326,7 +330,10 @@ public sealed class MapEntity
         return null;
     }
 
-    /// <summary>The aim point of an ability with that reach; the ability overload comes with abilities.</summary>
+    public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, AbilityDescription ability) =>
+        GetNearestEnemyPositionCanHit(unit, ability.AttackDistance);
+
+    /// <summary>The aim point of an ability with that reach.</summary>
     public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance)
     {
         var r = Math.Max(attackDistance, B.Game?.Battle?.DefaultAimDistance ?? 0f);
@@ -334,7 +341,7 @@ public sealed class MapEntity
         if (near.HasValue) return near.Value;
         var far = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, false);
         if (far.HasValue) return far.Value;
-        return unit.Position + r * unit.LookDirection;
+        return unit.Position + r * (unit.View.IsAlive() ? unit.View!.LookDirection : Vector2.UnitX);
     }
 
     public Vector2 GetNearestPriorityPosition(UnitEntity unit)

@@ -61,6 +61,9 @@ public class MapObjectEntity : IHealthReceiver
     public string Id { get; set; } = "";
     public FogOfWarDetector? FogOfWarDetector { get; set; }
     public TeamTag? Team { get; set; }
+    // Obstacles have no health and loot may have no team; the health code only reaches objects that have both.
+    HealthEntity IHealthReceiver.Health => Health!;
+    TeamTag IHealthReceiver.Team => Team!;
     public float InteractRadius { get; set; }
     public Vector2 InteractPoint { get; set; }
     public bool Allowed { get; set; }
