@@ -14,6 +14,12 @@ public sealed class FogOfWar : Component
 
     public float Size { get; private set; }
 
+    /// <summary>A tile is in play while its object is active; a gone one waits inactive in its controller's pool.</summary>
+    public bool IsGone => IsDying || !SceneObject.ActiveInHierarchy;
+
+    internal FogOfWarController? Owner;
+    internal FogOfWarController.FogOfWarTilingData? Level;
+
     public void Init(Vector2 position, float size)
     {
         Transform.Position = new Vector3(position, 0f);
@@ -27,6 +33,7 @@ public sealed class FogOfWar : Component
         OnDisappear.Raise(this, swapped);
         // Off at once, so no later query or contact of this step finds the tile.
         if (Collider.IsAlive()) Collider!.Enabled = false;
-        SceneObject.Destroy(SceneObject);
+        if (Owner.IsAlive()) Owner!.Recycle(this);
+        else SceneObject.Destroy(SceneObject);
     }
 }

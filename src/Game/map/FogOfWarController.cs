@@ -32,6 +32,15 @@ public sealed class FogOfWarController : Component
 
     public bool Initialized { get; private set; }
 
+    // Gone tiles wait here, inactive, to be laid again: destroying and building thousands of children is what would cost.
+    readonly Dictionary<FogOfWarTilingData, Queue<(FogOfWar tile, int freedAt)>> _pool = new();
+    int _fixedSteps;
+
+    // A freed collider still has its contact exits to come in the next physics step; it is reused only after that.
+    const int ReuseAfterSteps = 2;
+
+    protected override void OnFixedUpdate() => _fixedSteps++;
+
     /// <summary>The run's fog controller, else the first one in the loaded scenes (a scene walk: cache the answer).</summary>
     public static FogOfWarController? Find()
     {
@@ -87,7 +96,7 @@ public sealed class FogOfWarController : Component
             {
                 var c = ClearingColliders[i];
                 ClearingColliders[i] = null!;
-                if (TryGetFog(c) == null) continue;
+                if (TryGetFog(c) is not { IsGone: false }) continue;
                 changed = true;
                 if (TryClearFog(c)) subdivided = true;
             }
@@ -100,7 +109,7 @@ public sealed class FogOfWarController : Component
     public bool TryClearFog(Collider fogCollider)
     {
         var fog = TryGetFog(fogCollider);
-        if (fog == null) return false;
+        if (fog == null || fog.IsGone) return false;
         var smaller = Largest(fog.Size);
         if (smaller != null)
             CreateFogOnPlace(smaller, fog.Transform.Position, (int)MathF.Ceiling(fog.Size / smaller.Size));
@@ -111,6 +120,7 @@ public sealed class FogOfWarController : Component
     /// <summary>Removes every tile at once; no tile reports its going.</summary>
     public void RevealAll()
     {
+        _pool.Clear();
         foreach (var child in Transform.Children.ToArray())
         {
             // Colliders go off now so that queries in the rest of this frame see open ground.
@@ -147,6 +157,17 @@ public sealed class FogOfWarController : Component
     public FogOfWar? CreateFog(Vector2 position, FogOfWarTilingData fogData)
     {
         if (fogData.Prefab == null) return null;
+        if (_pool.TryGetValue(fogData, out var queue) && queue.Count > 0 && queue.Peek().freedAt + ReuseAfterSteps <= _fixedSteps)
+        {
+            var reused = queue.Dequeue().tile;
+            if (reused.IsAlive())
+            {
+                reused.Transform.Position = new Vector3(position, 0f);
+                reused.SceneObject.SetActive(true);
+                reused.Init(position, fogData.Size);
+                return reused;
+            }
+        }
         var obj = SceneObject.Instantiate(fogData.Prefab, new Vector3(position, 0f), SceneObject);
         var fog = obj.GetComponent<FogOfWar>();
         if (fog == null)
@@ -155,8 +176,20 @@ public sealed class FogOfWarController : Component
             SceneObject.DestroyImmediate(obj);
             return null;
         }
+        fog.Owner = this;
+        fog.Level = fogData;
         fog.Init(position, fogData.Size);
         return fog;
+    }
+
+    /// <summary>Takes a gone tile out of play (inactive, no listeners) until a later subdivision lays it again.</summary>
+    internal void Recycle(FogOfWar tile)
+    {
+        tile.OnDisappear.Clear();
+        tile.SceneObject.SetActive(false);
+        if (tile.Level == null) { SceneObject.Destroy(tile.SceneObject); return; }
+        if (!_pool.TryGetValue(tile.Level, out var queue)) _pool[tile.Level] = queue = new Queue<(FogOfWar, int)>();
+        queue.Enqueue((tile, _fixedSteps));
     }
 
     // The largest level strictly below the bound (first in list order on ties); levels without a prefab or size are skipped.

@@ -66,7 +66,7 @@ public sealed class FogOfWarDetector : Component, IContactHandler
     public void TryAddFog(Collider collider)
     {
         var fog = FogOfWarController.TileOf(collider);
-        if (fog == null || CurrentFogs.Contains(fog)) return;
+        if (fog == null || fog.IsGone || CurrentFogs.Contains(fog)) return;
         CurrentFogs.Add(fog);
         fog.OnDisappear.Add(_fogDisappear);
     }
@@ -117,7 +117,7 @@ public sealed class FogOfWarDetector : Component, IContactHandler
     public void UpdateFogs()
     {
         for (var i = CurrentFogs.Count - 1; i >= 0; i--)
-            if (!CurrentFogs[i].IsAlive() || CurrentFogs[i].IsDying) CurrentFogs.RemoveAt(i);
+            if (!CurrentFogs[i].IsAlive() || CurrentFogs[i].IsGone) CurrentFogs.RemoveAt(i);
     }
 
     protected override void OnDestroyed()

@@ -28,7 +28,7 @@ public class FogOfWarTests
     }
 
     static List<FogOfWar> Tiles(FogOfWarController c) =>
-        c.Transform.Children.Select(t => t.SceneObject.GetComponent<FogOfWar>()!).Where(f => !f.IsDying).ToList();
+        c.Transform.Children.Select(t => t.SceneObject.GetComponent<FogOfWar>()!).Where(f => !f.IsGone).ToList();
 
     static string Layout(FogOfWarController c) =>
         string.Join(" ", Tiles(c).Select(f => $"{f.Size}@{f.Transform.Position.X},{f.Transform.Position.Y}").OrderBy(x => x, StringComparer.Ordinal));
@@ -176,6 +176,7 @@ public class FogOfWarTests
         fx.Step();
         Assert.False(d.UnderFog);
         Assert.Equal(0, raised);
+        fx.Step();
         Assert.Empty(c.Transform.Children);
     }
 
