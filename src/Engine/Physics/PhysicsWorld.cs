@@ -535,23 +535,31 @@ internal sealed class PhysicsWorld : IEngineModule
 
     internal void FindPairsGrid()
     {
-        // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
+        // Walk out from the colliders that belong to a body: static against static is never a pair, so cells holding
+        // only static colliders (a map full of fog tiles, say) cost nothing. A pair of two body colliders is tested from
+        // the lower slot only; a pair sharing several cells in the first shared cell only.
         var hot = _hot;
-        for (var ci = 0; ci < _cellCount; ci++)
+        var count = _active.Count;
+        for (var a = 0; a < count; a++)
         {
-            ref var cell = ref _cells[ci];
-            var n = cell.Count;
-            if (n < 2) continue;
-            var items = cell.Items;
-            for (var i = 0; i < n - 1; i++)
+            ref var ha = ref hot[a];
+            if (ha.BodyId == 0 || !ha.Valid || ha.Oversize) continue;
+            var c = _active[a];
+            if (!c.InCells) continue;
+            var cells = c.Cells;
+            for (var k = 0; k < c.CellCount; k++)
             {
-                var a = items[i];
-                ref var ha = ref hot[a];
-                for (var j = i + 1; j < n; j++)
+                ref var cell = ref _cells[cells[k]];
+                var n = cell.Count;
+                if (n < 2) continue;
+                var items = cell.Items;
+                for (var j = 0; j < n; j++)
                 {
                     var b = items[j];
+                    if (b == a) continue;
                     ref var hb = ref hot[b];
-                    if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
+                    if (ha.BodyId == hb.BodyId) continue; // one body's own colliders
+                    if (hb.BodyId != 0 && b < a) continue;
                     if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
                     TestPair(a, b);
                 }
