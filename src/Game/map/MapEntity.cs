@@ -14,6 +14,30 @@ public sealed class MapEntity
 
     public SessionEntity Session { get; }
 
+    // Least members for the run's effects and the tower until the map fills them.
+    /// <summary>The player's main tower: the first of <see cref="Towers"/>.</summary>
+    public MapTower? MainTower => Towers.Count > 0 ? Towers[0] : null;
+    public readonly List<MapTower> Towers = new();
+    public readonly List<MapObjectEntity> CapturedObjects = new();
+    public MapObjectSpawnSettings? GeneratorSettings { get; private set; }
+    public readonly List<LootData> CreatedLoot = new();
+    public readonly List<(IMapObjectAction action, System.Numerics.Vector2 position)> CreatedBodyPartLoot = new();
+
+    public void UpdateGeneratorSettings(MapObjectSpawnSettings settings) => GeneratorSettings = settings;
+
+    public void CreateLoot(LootData loot) => CreatedLoot.Add(loot);
+
+    public void CreateBodyPartLoot(IMapObjectAction dropAction, System.Numerics.Vector2 position) => CreatedBodyPartLoot.Add((dropAction, position));
+
+    public void OpenPortal(MapTower? portal)
+    {
+        if (portal != null && !Towers.Contains(portal)) Towers.Add(portal);
+    }
+
+    public void DiscoverPortal(MapTower? portal) { }
+
+    public void MapObjectInteracted(MapObjectEntity entity) { }
+
     /// <summary>Picks the main tower among the spawned towers (none yet).</summary>
     public void UpdateTower() { }
 

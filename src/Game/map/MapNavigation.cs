@@ -14,5 +14,10 @@ public sealed class MapNavigation
 
     public SessionEntity Session { get; }
 
+    /// <summary>Where the camera was last sent (least member until the map camera comes); a negative zoom keeps the zoom.</summary>
+    public System.Numerics.Vector2? LastGoTo { get; private set; }
+
+    public void GoTo(System.Numerics.Vector2 point, float zoom) => LastGoTo = point;
+
     void PostInit() => Session.OnInitCompleted.Remove(PostInit);
 }
