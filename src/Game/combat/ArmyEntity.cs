@@ -1,9 +1,10 @@
 using Engine;
+
 namespace Game;
 
 /// <summary>
 /// The player's army. For now it keeps the run and takes its place second among the subscribers of the run's
-/// completion; units, the release queue and base stats come with units and combat.
+/// completion; units on the map, bodies and combat come with units and combat.
 /// </summary>
 public sealed class ArmyEntity
 {
@@ -15,16 +16,38 @@ public sealed class ArmyEntity
 
     public SessionEntity Session { get; }
 
-    // Least members for the run effects until units and combat fill the army: base stats only.
-    public int BaseHealth, BaseRegen, BaseArmor, BaseMoveSpeed, BaseViewRadius, BaseDamage;
+    // Least members for the run effects and the workshop until units and combat fill the army: base stats, the
+    // release queue and unit creation.
+    public BaseUnitStats Stats { get; } = new();
+    public int BaseHealth => Stats.Health;
+    public int BaseRegen => Stats.Regen;
+    public int BaseArmor => Stats.Armor;
+    public int BaseMoveSpeed => Stats.MoveSpeed;
+    public int BaseViewRadius => Stats.ViewRadius;
+    public int BaseDamage => Stats.Damage;
     public readonly Notification OnBaseStatsChanged = new();
 
-    public void AddBaseHealth(int healthAmount) { BaseHealth += healthAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseRegen(int regenAmount) { BaseRegen += regenAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseArmor(int armorAmount) { BaseArmor += armorAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseMoveSpeed(int moveSpeedAmount) { BaseMoveSpeed += moveSpeedAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseViewRadius(int viewRadiusAmount) { BaseViewRadius += viewRadiusAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseDamage(int damageAmount) { BaseDamage += damageAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseHealth(int healthAmount) { Stats.Health += healthAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseRegen(int regenAmount) { Stats.Regen += regenAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseArmor(int armorAmount) { Stats.Armor += armorAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseMoveSpeed(int moveSpeedAmount) { Stats.MoveSpeed += moveSpeedAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseViewRadius(int viewRadiusAmount) { Stats.ViewRadius += viewRadiusAmount; OnBaseStatsChanged.Raise(); }
+    public void AddBaseDamage(int damageAmount) { Stats.Damage += damageAmount; OnBaseStatsChanged.Raise(); }
+
+    public List<UnitEntity> Units { get; } = new();
+    public List<UnitEntity> OrderUnits { get; } = new(4);
+    public readonly Notification<UnitEntity> OnAddUnitInOrder = new();
+
+    public bool MaxUnitsAsquired => Units.Count + OrderUnits.Count >= B.Game.Puzzle.MaxUnitsAvailible;
+
+    /// <summary>Makes the player's unit from the kit and queues it for release; never refuses.</summary>
+    public UnitEntity CreateUnit(PuzzleKit kit)
+    {
+        var unit = new UnitEntity(Session, kit, Units.Count + 1);
+        OrderUnits.Add(unit);
+        OnAddUnitInOrder.Raise(unit);
+        return unit;
+    }
 
     public void UpdateRuntimeModifiers() => Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
 }
