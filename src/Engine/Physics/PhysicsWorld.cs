@@ -746,10 +746,8 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
         if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
-        var layer = c.SceneObject.Layer;
-        if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
         if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
         if (_hitCount == _hits.Length)
         {
