@@ -7,5 +7,8 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
 {
     public SessionEntity? Session { get; private set; }
 
+    /// <summary>True while a unit is steered directly (the camera keys are then the unit's).</summary>
+    public bool Activated { get; set; }
+
     public void InitSession(SessionEntity session) => Session = session;
 }

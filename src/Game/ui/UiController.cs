@@ -12,6 +12,9 @@ public sealed class UiController : Component
 
     public List<object> OpenedWindows { get; } = new();
 
+    /// <summary>Set while a modal in-game window is open; map dragging waits for it to close.</summary>
+    public static bool IsWindowOpened { get; set; }
+
     public void Init()
     {
         if (Current.IsLiveInWorld() && !ReferenceEquals(Current, this))

@@ -10,5 +10,8 @@ public sealed class CursorEntity
 
     public SessionEntity Session { get; }
 
+    /// <summary>True while the pointer is over an interface element (the map then ignores presses and the wheel).</summary>
+    public bool IsPointing { get; set; }
+
     public void Update() { }
 }
