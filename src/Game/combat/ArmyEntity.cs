@@ -14,5 +14,10 @@ public sealed class ArmyEntity
 
     public SessionEntity Session { get; }
 
+    // The least of the release queue the portals panel needs until units land.
+    public event Action? OnAddUnitInOrder;
+    public void AddFromOrder() { }
+    internal void RaiseAddUnitInOrder() => OnAddUnitInOrder?.Invoke();
+
     public void UpdateRuntimeModifiers() => Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
 }
