@@ -29,8 +29,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     public IEnumerable<BenchResult> Run(bool quick)
     {
         var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 1000, 4000, 16000 };
-        // Let the JIT settle on optimised code before the first measured size.
-        RunSize(1000, warmup: 400);
+        // Let the JIT settle on optimised code (tiering waits and counts calls) before the first measured size.
+        RunSize(1000, warmup: 2500);
         foreach (var n in sizes) yield return RunSize(n);
         World.Reset();
     }

@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal int CachedVersion = int.MinValue;
     internal int CachedBodyEpoch = -1;
     internal Body2D? Body;
+    // Body on this very object, when Body is one: the body then syncs this collider as it moves.
+    internal Body2D? OwnBody;
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };

@@ -145,7 +145,8 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) b.Index = -1;
+        foreach (var b in _bodies) { b.Index = -1; Array.Clear(b.Own); b.OwnCount = 0; }
+        foreach (var c in _active) c.OwnBody = null;
         _active.Clear();
         _syncList.Clear();
         _bodies.Clear();
@@ -215,6 +216,8 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         RemoveFromGrid(c);
+        c.OwnBody?.RemoveOwn(c);
+        c.OwnBody = null;
         var last = _active.Count - 1;
         if (i != last)
         {
@@ -303,9 +306,16 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var hot = ref _hot[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
+            c.OwnBody?.RemoveOwn(c);
+            c.OwnBody = null;
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             hot.BodyId = c.Body?.Uid ?? 0;
+            if (c.Body != null && c.Body.SceneObject == c.SceneObject)
+            {
+                c.OwnBody = c.Body;
+                c.Body.AddOwn(c);
+            }
         }
         var t = c.CachedTransform!;
         var version = t.Version;
@@ -505,13 +515,35 @@ internal sealed class PhysicsWorld : IEngineModule
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so its own colliders can be synced now.
+            // during this pass, so its own colliders can be synced now: one that was up to date before the move only
+            // shifts by the same amount.
+            var before = t.Version;
             t.LocalPosition += delta;
-            var comps = b.SceneObject.Components;
-            for (var k = 0; k < comps.Count; k++)
+            var after = t.Version;
+            var shift = new Vector2(delta.X, delta.Y);
+            var own = b.Own;
+            for (var k = 0; k < b.OwnCount; k++)
             {
-                if (comps[k] is not Collider c || c.ActiveIndex < 0 || c.Generation != _generation) continue;
-                Sync(c, c.ActiveIndex);
+                var c = own[k];
+                // A collider whose body is to be looked up again waits for the sync pass.
+                if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) continue;
+                var slot = c.ActiveIndex;
+                // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
+                if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
+                    && ((_passCounter + c.SyncIndex) & 31) != 0)
+                {
+                    c.CachedVersion = after;
+                    c.Shape.Center += shift;
+                    c.Min += shift;
+                    c.Max += shift;
+                    _shape[slot].Center = c.Shape.Center;
+                    ref var hot = ref _hot[slot];
+                    hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+                    hot.Valid = float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y);
+                    c.Valid = hot.Valid;
+                    Place(c, slot);
+                }
+                else Sync(c, slot);
                 _syncedPass[c.SyncIndex] = _fusedPass;
             }
         }
@@ -722,10 +754,8 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
         if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
-        var layer = c.SceneObject.Layer;
-        if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
         if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
         if (_hitCount == _hits.Length)
         {

@@ -158,6 +158,7 @@ public sealed class MapObjectGenerator
         else
         {
             var created = SceneObject.Instantiate(description.Prefab, position, ItemsParent?.SceneObject);
+            MapDrawOrder.Apply(created);
             var behaviour = created.GetComponent<MapBehaviour>();
             if (behaviour != null)
             {
@@ -194,6 +195,7 @@ public sealed class MapObjectGenerator
         if (description?.Prefab != null)
         {
             var created = SceneObject.Instantiate(description.Prefab, position, ItemsParent?.SceneObject);
+            MapDrawOrder.Apply(created);
             var behaviour = created.GetComponent<MapBehaviour>();
             if (behaviour != null)
             {

@@ -25,6 +25,7 @@ public sealed class MapObjectSpawnPoint : SpawnPoint
             return null;
         }
         var created = SceneObject.Instantiate(description.Prefab, Transform.Position, Transform.Parent?.SceneObject);
+        MapDrawOrder.Apply(created);
         var behaviour = created.GetComponent<MapBehaviour>();
         if (behaviour == null) return null;
         var model = behaviour.Init(session, description);
