@@ -27,8 +27,8 @@ public class MapObjectTests
         return point.Spawn(w.Session)!;
     }
 
-    static UnitEntity Ally() => new() { Team = MapTestWorld.Ally };
-    static UnitEntity Enemy() => new() { Team = MapTestWorld.Enemy };
+    static UnitEntity Ally() => MapTestWorld.Unit("Ally", 0, 0, team: MapTestWorld.Ally);
+    static UnitEntity Enemy() => MapTestWorld.Unit("Enemy", 0, 0, team: MapTestWorld.Enemy);
 
     [Fact]
     public void AMineIsCapturedOnceByAnAllyAndPaysItsIncome()
@@ -69,7 +69,7 @@ public class MapObjectTests
         var before = w.Session.Player.ResourcesData.Gold;
         holder.Init(mine, new List<Session.Actions.MapObject.Resource.ResourceAdd?>
         {
-            new() { Resource = gold, Quantity = 3 }, null, new() { Resource = gold, Quantity = 4 },
+            new() { Resource = new() { Resource = gold, Quantity = 3 } }, null, new() { Resource = new() { Resource = gold, Quantity = 4 } },
         }, drop);
         mine.GetIncome();
         Assert.Equal(new[] { $"drop gold={before + 7} view=none" }, drop.Calls);
@@ -168,7 +168,7 @@ public class MapObjectTests
         var spawner = model.Transform.SceneObject.GetComponent<MapEnemySpawner>()!;
         Assert.Equal(new[] { spawner }, w.Map.MapSpawners);
         Assert.Same(spawner, w.Map.GetNearestSpawner());
-        model.Health!.Change(-10000);
+        model.Health!.Change(new HealthChangeContext(null, model, -10000, Vector2.Zero));
         Assert.Empty(w.Map.MapSpawners);
         Assert.True(spawner.IsRuined);
         Assert.False(model.Allowed);

@@ -90,10 +90,10 @@ public class MapQueryTests
         Assert.Null(w.Map.GetNearestObject(unit));
         Assert.Null(w.Map.GetNearestItem(unit));
         Assert.Equal(Vector2.Zero, w.Map.GetNearestPosition(unit));
-        // No target at all: aim straight ahead at the larger of the ability's reach and the default aim distance.
-        unit.LookDirection = new Vector2(0, 1);
+        // No target at all: aim straight ahead (a unit without a view looks along +x) at the larger of the ability's
+        // reach and the default aim distance.
         var r = MathF.Max(1f, B.Game.Battle.DefaultAimDistance);
-        Assert.Equal(new Vector2(7, 7 + r), w.Map.GetNearestEnemyPositionCanHit(unit, 1f));
+        Assert.Equal(new Vector2(7 + r, 7), w.Map.GetNearestEnemyPositionCanHit(unit, 1f));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class MapQueryTests
         w.Map.AddEnemy(e);
         Assert.Single(w.Map.WalkingEnemies);
         Assert.True(w.Map.HasEnemy);
-        e.OnDeath.Raise(e);
+        e.Kill();
         Assert.Empty(w.Map.WalkingEnemies);
     }
 }

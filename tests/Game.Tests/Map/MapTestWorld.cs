@@ -36,21 +36,30 @@ sealed class MapTestWorld : IDisposable
         var go = SceneObject.Create(name);
         go.Transform.Position = position;
         var e = new MapObjectEntity(Session, description ?? Description(team), go.Transform) { Allowed = allowed };
-        if (underFog) e.FogOfWarDetector = go.AddComponent<FogOfWarDetector>();
-        if (underFog) e.FogOfWarDetector!.UnderFog = true;
+        if (underFog) e.FogOfWarDetector = Covered(go);
         return e;
     }
 
-    public static UnitEntity Unit(string name, float x, float y, bool underFog = false)
+    /// <summary>A unit model without a view, standing where it was placed (a detector counts as covered until its first look).</summary>
+    public static UnitEntity Unit(string name, float x, float y, bool underFog = false, TeamTag? team = null)
     {
-        var u = new UnitEntity { Name = name, Position = new Vector2(x, y) };
-        if (underFog)
-        {
-            var d = SceneObject.Create(name + "Fog").AddComponent<FogOfWarDetector>();
-            d.UnderFog = true;
-            u.FogOfWarDetector = d;
-        }
+        var u = new TestUnit(SessionEntity.Current!, name) { LastPosition = new Vector2(x, y) };
+        if (team != null) u.SetTeam(team);
+        if (underFog) u.FogOfWarDetector = Covered(SceneObject.Create(name + "Fog"));
         return u;
+    }
+
+    // A detector with one fog tile over it, whatever the scene's fog does.
+    static FogOfWarDetector Covered(SceneObject o)
+    {
+        var d = o.AddComponent<FogOfWarDetector>();
+        d.CurrentFogs.Add(SceneObject.Create(o.Name + "Tile").AddComponent<FogOfWar>());
+        return d;
+    }
+
+    sealed class TestUnit : UnitEntity
+    {
+        public TestUnit(SessionEntity session, string name) : base(session, new UnitDescription { Health = 10 }) => Name = name;
     }
 
     public void Dispose() => Fx.Dispose();
