@@ -53,6 +53,9 @@ public sealed class DragAndDropTests
             Assert.Same(w.Slot(expected), holders[0]);
             Assert.True(w.Kit.Contains(part));
             Assert.Same(w.Slot(expected).View!.DropTransform!.SceneObject, part.View!.SceneObject.Parent);
+            // Drawn inside the slot, not where the icon lay before it moved.
+            fx.Step(2);
+            Assert.InRange(System.Numerics.Vector2.Distance(WorkshopKit.Centre(part.View!), WorkshopKit.Centre(w.Slot(expected).View!)), 0f, 2f);
         }
         // Every owned part sits in exactly one slot, and the table and its kit agree.
         foreach (var p in w.Inventory.AvailableParts) Assert.Single(w.Holders(p));
@@ -100,5 +103,29 @@ public sealed class DragAndDropTests
         Assert.Same(stack, w.Holders(second).Single());
         Assert.NotNull(second.View);
         Assert.Equal("1", stack.View!.GetComponent<SlotStackUI>()!.StackCountText!.Value);
+    }
+
+    [Theory]
+    [InlineData(5, true)]    // inside the double-click window: the part goes to the table, no tooltip
+    [InlineData(30, false)]  // outside: the first click shows the tooltip, the second waits for a partner
+    public void TwoClicksSwapOnlyInsideTheWindowAndASingleClickHovers(int framesBetween, bool swapped)
+    {
+        using var fx = new GameFixture();
+        var w = new WorkshopKit(fx);
+        var head = w.Give("Human_Head");
+        fx.Step();
+        var hovers = new List<BodyPartEntity?>();
+        w.Table.OnPartHover.Add(hovers.Add);
+        var at = WorkshopKit.Centre(head.View!);
+
+        w.Click(at);
+        fx.Step(framesBetween);
+        fx.Host.MouseDown();
+        fx.Step();
+        fx.Host.MouseUp();
+        fx.Step();
+
+        Assert.Equal(swapped, w.Kit.Contains(head));
+        Assert.Equal(swapped ? new BodyPartEntity?[0] : new[] { null, head }, hovers);
     }
 }
