@@ -8,6 +8,16 @@ namespace Game;
 /// </summary>
 public sealed class ArmyEntity
 {
+    public sealed class BaseUnitStats
+    {
+        public int Health;
+        public int Regen;
+        public int Armor;
+        public int MoveSpeed;
+        public int ViewRadius;
+        public int Damage;
+    }
+
     public ArmyEntity(SessionEntity session)
     {
         Session = session;
