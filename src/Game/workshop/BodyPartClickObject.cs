@@ -29,7 +29,7 @@ public sealed class BodyPartClickObject : ClickObject
     public bool SinkStackTriggered => Input.GetKey(Key.LeftShift) && Input.GetKeyDown(SinkKey) && SinkFree;
 
     /// <summary>Nothing reads it.</summary>
-    public bool IsSecondClick => Time.TimeSinceSceneLoad - LastClickTime < DoubleClickTime;
+    public bool IsSecondClick => LastClickTime != 0 && Time.TimeSinceSceneLoad - LastClickTime < DoubleClickTime;
 
     public override void HandleClick()
     {
@@ -53,7 +53,8 @@ public sealed class BodyPartClickObject : ClickObject
         if (!SinkTriggered && !SinkStackTriggered)
         {
             var now = Time.TimeSinceSceneLoad;
-            if (now - LastClickTime < DoubleClickTime)
+            // 0 means no click is pending: a first click in the scene's first moments must not count as the second.
+            if (LastClickTime != 0 && now - LastClickTime < DoubleClickTime)
             {
                 AdvancedAudioManager.Play(SoundClip, new AudioContext(Vector2.Zero, false, null));
                 table?.SwapToTableAndInventory(part);

@@ -12,11 +12,14 @@ public sealed class PuzzleKit : IDisposable
 
     public readonly List<SlotEntity> SlotSequence;
     public BonusRecipeStats BonusRecipeStats;
-    public readonly SessionEntity Session;
+    public readonly SessionEntity? Session;
 
     public readonly Notification<PuzzleKit> OnChanged = new();
 
-    public PuzzleKit(SessionEntity session, int elementCount)
+    /// <summary>A kit away from the table (demos and tools), filled by <see cref="Set"/>.</summary>
+    public PuzzleKit(SessionEntity? session) : this(session, FilledPartsQuantity) { }
+
+    public PuzzleKit(SessionEntity? session, int elementCount)
     {
         Session = session;
         SlotSequence = new List<SlotEntity>(Math.Max(0, elementCount));
@@ -72,7 +75,25 @@ public sealed class PuzzleKit : IDisposable
         return result;
     }
 
-    static ResurrectionSlotTag? TagOf(SlotEntity slot) => slot.View?.Tag;
+    // Slots made by Set have no view; their tag is kept here.
+    readonly Dictionary<SlotEntity, ResurrectionSlotTag> _detachedTags = new();
+
+    ResurrectionSlotTag? TagOf(SlotEntity slot) => slot.View?.Tag ?? _detachedTags.GetValueOrDefault(slot);
+
+    /// <summary>Puts a part on the slot of this tag of a kit away from the table, replacing the part it held.</summary>
+    public void Set(ResurrectionSlotTag slotTag, BodyPartEntity part)
+    {
+        var old = SlotSequence.Find(s => TagOf(s) == slotTag);
+        if (old != null)
+        {
+            SlotSequence.Remove(old);
+            _detachedTags.Remove(old);
+        }
+        var slot = new SlotEntity(null, null, 1);
+        slot.Add(part);
+        _detachedTags[slot] = slotTag;
+        Add(slot, part);
+    }
 
     public BodyPartEntity? GetPart(ResurrectionSlotTag slotTag)
     {
@@ -110,7 +131,7 @@ public sealed class PuzzleKit : IDisposable
 
     public int GetOverallCost()
     {
-        var relics = Session.Profile?.Relics;
+        var relics = Session?.Profile?.Relics;
         var r = relics != null ? (long)(int)relics.GetValue(B.Game.Relic.ResurrectCost) : 0L;
         var b = (long)(int)BonusRecipeStats.Manacost;
         long p = 0;
@@ -119,7 +140,8 @@ public sealed class PuzzleKit : IDisposable
         return total < 0 ? 0 : (int)Math.Min(total, int.MaxValue);
     }
 
-    ArmyEntity.BaseUnitStats Base => Session.Player?.Army?.Stats ?? new ArmyEntity.BaseUnitStats();
+    static readonly ArmyEntity.BaseUnitStats NoBase = new();
+    ArmyEntity.BaseUnitStats Base => Session?.Player?.Army?.Stats ?? NoBase;
 
     float Sum(Func<BodyPartEntity, float> stat)
     {
@@ -157,7 +179,7 @@ public sealed class PuzzleKit : IDisposable
     /// <summary>Nothing calls it.</summary>
     public void ReturnToInventory()
     {
-        var inventory = Session.Player?.Inventory;
+        var inventory = Session?.Player?.Inventory;
         foreach (var slot in SlotSequence.ToList())
             if (inventory != null && GetContentPart(slot.Peek()) is { } part) inventory.TryMoveToStock(part);
         Clear();
@@ -175,7 +197,7 @@ public sealed class PuzzleKit : IDisposable
             BonusRecipeStats = default;
             return;
         }
-        var library = Session.Player?.Library;
+        var library = Session?.Player?.Library;
         var found = library?.FindMatchingBonusRecipe(this);
         if (found == null) return;
         if (found.Stats.Equals(BonusRecipeStats)) return;

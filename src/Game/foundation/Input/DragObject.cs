@@ -78,7 +78,9 @@ public class DragObject : Component, IBeginDragReceiver, IDragReceiver, IEndDrag
 
     public void ResetSizeAndPosition(RectTransform? dropTarget)
     {
-        if (dropTarget.IsAlive()) Transform.SetParent(dropTarget!.Transform, true);
+        // The item fills the target whatever its world position was; keeping that position would let the layout read
+        // the re-parenting as a move and shift the item by it.
+        if (dropTarget.IsAlive()) Transform.SetParent(dropTarget!.Transform, false);
         var r = Rect;
         // Filling the target's rectangle: the item takes the size of the holder it sits in.
         r.AnchorMin = Vector2.Zero;
