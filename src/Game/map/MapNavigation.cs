@@ -14,5 +14,8 @@ public sealed class MapNavigation
 
     public SessionEntity Session { get; }
 
+    /// <summary>Moves the map camera over a point; the camera itself comes with the map.</summary>
+    public void SetCameraPosition(System.Numerics.Vector2 position) { }
+
     void PostInit() => Session.OnInitCompleted.Remove(PostInit);
 }

@@ -11,4 +11,7 @@ public sealed class CursorEntity
     public SessionEntity Session { get; }
 
     public void Update() { }
+
+    /// <summary>Set while a spell or tool cursor owns the mouse; unit clicks are ignored then.</summary>
+    public bool IsOtherCursorInteractionLocked { get; set; }
 }
