@@ -29,7 +29,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Entity = new MapObjectEntity(session, description, Transform);
         if (Collider != null) Entity.SetInteractCircle(Collider);
         if (FogOfWarDetector != null) Entity.FogOfWarDetector = FogOfWarDetector;
-        Entity.Health?.OnDeath.Add(OnDeath);
+        if (Entity.Health != null) Entity.Health.OnDeath += OnDeath;
         session.Map.AddMapEnemySpawner(this);
         return Entity;
     }
@@ -42,7 +42,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Session.Map.ActivateSpawner(this);
     }
 
-    void OnDeath(HealthEntity health) => Ruin();
+    void OnDeath(HealthChangeContext context) => Ruin();
 
     /// <summary>Leaves the spawner list and shows the ruined look.</summary>
     public void Ruin()
@@ -55,5 +55,8 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         if (View != null && RuinedTexture != null) View.Sprite = RuinedTexture;
     }
 
-    protected override void OnDestroyed() => Entity?.Health?.OnDeath.Remove(OnDeath);
+    protected override void OnDestroyed()
+    {
+        if (Entity?.Health != null) Entity.Health.OnDeath -= OnDeath;
+    }
 }

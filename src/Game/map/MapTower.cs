@@ -19,7 +19,7 @@ public sealed class MapTower : MapBehaviour, IHealthView
 
     public IHealthReceiver? HealthReceiver => Entity;
 
-    public System.Numerics.Vector3 Position => Transform.Position;
+    public System.Numerics.Vector2 Position => Transform.Position2D;
 
     public override MapObjectEntity Init(SessionEntity session, MapObjectDescription description)
     {

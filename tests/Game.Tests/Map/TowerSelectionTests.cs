@@ -82,6 +82,6 @@ public class TowerSelectionTests
         Assert.NotNull(w.Map.MainTower);
         Assert.True(w.Map.MainTower!.IsTower);
         Assert.Equal("map-tower", w.Map.MainTower.Entity!.Id);
-        Assert.Equal(Vector3.Zero, w.Map.MainTower.Position);
+        Assert.Equal(Vector2.Zero, w.Map.MainTower.Position);
     }
 }

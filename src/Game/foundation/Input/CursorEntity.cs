@@ -14,4 +14,7 @@ public sealed class CursorEntity
     public bool IsPointing { get; set; }
 
     public void Update() { }
+
+    /// <summary>Set while a spell or tool cursor owns the mouse; unit clicks are ignored then.</summary>
+    public bool IsOtherCursorInteractionLocked { get; set; }
 }
