@@ -16,6 +16,8 @@ public sealed class MapTower : MapBehaviour, IHealthView
     public bool IsTower;
     public CircleCollider? Collider;
     public TowerState State = TowerState.Broken;
+    /// <summary>Raised after <see cref="State"/> changed (the portal icons and book marks follow it).</summary>
+    public readonly Notification<TowerState> OnStateChanged = new();
 
     public IHealthReceiver? HealthReceiver => Entity;
 
@@ -33,18 +35,25 @@ public sealed class MapTower : MapBehaviour, IHealthView
     /// <summary>Active at the start of the run: no animation, no sound.</summary>
     public void ActivateSilence()
     {
-        State = TowerState.Activated;
+        SetState(TowerState.Activated);
         if (Entity != null) Entity.Allowed = false;
     }
 
     public void Activate()
     {
-        State = TowerState.Activated;
+        SetState(TowerState.Activated);
         if (Entity != null) Entity.Allowed = false;
     }
 
     public void Discover()
     {
-        if (State == TowerState.Broken) State = TowerState.Deactivated;
+        if (State == TowerState.Broken) SetState(TowerState.Deactivated);
+    }
+
+    void SetState(TowerState state)
+    {
+        if (State == state) return;
+        State = state;
+        OnStateChanged.Raise(state);
     }
 }
