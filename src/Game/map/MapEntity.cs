@@ -23,8 +23,6 @@ public sealed class MapEntity
     public List<MapObjectEntity> CapturedObjects { get; } = new();
     public List<UnitEntity> WalkingEnemies { get; } = new();
     public List<UnitEntity> WalkingAllies { get; } = new();
-    /// <summary>The timed spawner sequence; it comes with the timed spawners, none until then.</summary>
-    public object? DelaySpawner;
     public MapObjectGenerator? Generator;
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
@@ -211,6 +209,8 @@ public sealed class MapEntity
         var position = Generator.GenerateDelaySpawner(spawnInfo);
         Session.MapNavigation?.GoTo(position, -1f);
     }
+
+    public void CreateLoot(LootData loot) => Generator?.Generate(loot);
 
     public void CreateBodyPartLoot(IMapObjectAction dropAction, Vector2 position) => Generator?.GenerateBodyPartDrop(dropAction, position);
 
