@@ -81,6 +81,28 @@ public class ImageAndControlTests
         Assert.True(tex.Revision > revision);
     }
 
+    [Fact]
+    public void TurnedAndMirroredImagesDrawTheirTransformedCorners()
+    {
+        using var f = new EngineFixture();
+        var (list, image) = Draw(f, img => img.Transform.LocalEulerAngles = new Vector3(0, 0, 90));
+        // Pivot at the top-left corner (100, 100); a quarter turn anticlockwise swings the image up off the screen.
+        var tri = Assert.Single(list.Commands, c => c.Kind == UiDrawKind.Triangles);
+        var points = list.Indices.Skip(tri.First).Take(tri.Count).Select(i => list.Vertices[i].Position)
+            .Select(p => new Vector2(MathF.Round(p.X, 2), MathF.Round(p.Y, 2))).Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
+        Assert.Equal(new[] { new Vector2(100, -100), new Vector2(100, 100), new Vector2(200, -100), new Vector2(200, 100) }, points);
+
+        image.Transform.LocalEulerAngles = new Vector3(0, 180, 0);       // mirrored: the left texture edge drawn on the left of the pivot
+        UiSystem.BuildDrawList(list);
+        tri = Assert.Single(list.Commands, c => c.Kind == UiDrawKind.Triangles);
+        var first = list.Vertices[list.Indices[tri.First]];                // bottom-left corner of the rectangle
+        Assert.Equal(100, first.Position.X, 2);
+        Assert.Equal(0, first.Uv.X, 3);
+        var third = list.Vertices[list.Indices[tri.First + 2]];            // top-right corner, now at x = 100 - 200
+        Assert.Equal(-100, third.Position.X, 2);
+        Assert.Equal(1, third.Uv.X, 3);
+    }
+
     static string Describe(UiDrawCommand c) =>
         $"{c.Dest.X:0.#},{c.Dest.Y:0.#},{c.Dest.Width:0.#},{c.Dest.Height:0.#}/{c.Source.X:0.#},{c.Source.Y:0.#},{c.Source.Width:0.#},{c.Source.Height:0.#}";
 
