@@ -16,9 +16,9 @@ public class InteractContainer : Component
         entity.OnInteract.Add(OnInteract);
     }
 
-    void OnInteract(SceneObject view)
+    void OnInteract(MapBehaviour view)
     {
-        if (_entity != null) _action?.Handle(new MapObjectContext(_entity, view));
+        if (_entity != null) _action?.Handle(new MapObjectContext(_entity, view.SceneObject));
     }
 
     protected override void OnDestroyed()

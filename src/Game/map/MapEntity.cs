@@ -18,8 +18,6 @@ public sealed class MapEntity
     public SessionEntity Session { get; }
 
     // Least members for the run's effects and the tower until the map fills them.
-    /// <summary>The player's main tower: the first of <see cref="Towers"/>.</summary>
-    public MapTower? MainTower => Towers.Count > 0 ? Towers[0] : null;
     public readonly List<MapTower> Towers = new();
     public readonly List<MapObjectEntity> CapturedObjects = new();
     public MapObjectSpawnSettings? GeneratorSettings { get; private set; }

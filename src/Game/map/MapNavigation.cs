@@ -17,5 +17,10 @@ public sealed class MapNavigation
     /// <summary>Moves the map camera over a point; the camera itself comes with the map.</summary>
     public void SetCameraPosition(System.Numerics.Vector2 position) { }
 
+    /// <summary>Where the camera was last sent (least member until the map camera comes); a negative zoom keeps the zoom.</summary>
+    public System.Numerics.Vector2? LastGoTo { get; private set; }
+
+    public void GoTo(System.Numerics.Vector2 point, float zoom) => LastGoTo = point;
+
     void PostInit() => Session.OnInitCompleted.Remove(PostInit);
 }
