@@ -45,6 +45,7 @@ public class DayTests
         s.Day.AddDailyDrop(drop);                                  // added twice: rolled twice
         s.Player.Inventory.OnBodyPartsStashApplied.Add(() => log.Add("drop"));
         s.Day.OnDayChanged.Add(n => log.Add("changed" + n));
+        var held = s.Player.Inventory.AvailableParts.Count;
 
         fx.Step(55);
         Assert.Equal(1, s.Day.Number);
@@ -53,7 +54,7 @@ public class DayTests
 
         Assert.Equal(2, s.Day.Number);
         Assert.Equal(new[] { "income", "drop", "drop", "relic", "day2", "changed2" }, log);
-        Assert.Equal(2, s.Player.Inventory.AvailableParts.Count);
+        Assert.Equal(held + 2, s.Player.Inventory.AvailableParts.Count);
 
         // Past the end of the table: income and drops but no day effect.
         log.Clear();

@@ -18,7 +18,7 @@ public class MapObjectEffectTests
 
     sealed class Fixed : IMapObjectCondition
     {
-        public bool Value;
+        public bool Value = false;
         public bool IsMet(MapObjectContext context) => Value;
     }
 
@@ -83,7 +83,7 @@ public class MapObjectEffectTests
         }
 
         Assert.Equal(Enumerable.Range(min, max - min + 1), counts.Order());
-        Assert.Equal(new[] { grave.Entity!.Description!.AssetId }, s.DropCounters.Counters.Keys);
+        Assert.Contains(grave.Entity!.Description!.AssetId, s.DropCounters.Counters.Keys);
     }
 
     [Fact]

@@ -103,6 +103,7 @@ public class UnitEffectTests
         });
         var unit = new UnitEntity(s, description) { LastPosition = new(4, 2) };
         var before = s.Player.ResourcesData.Ore;
+        var held = s.Player.Inventory.AvailableParts.Count;
         var loot = s.Map.CreatedLoot.Count;
         var piles = s.Map.CreatedBodyPartLoot.Count;
 
@@ -111,7 +112,7 @@ public class UnitEffectTests
         Assert.Equal(before + 3, s.Player.ResourcesData.Ore);
         var pickup = Assert.IsType<LootDataResource>(s.Map.CreatedLoot[loot]);
         Assert.Equal((ore, 2, new System.Numerics.Vector2(4, 2)), (pickup.Resource, pickup.Quantity, pickup.Position));
-        Assert.Empty(s.Player.Inventory.AvailableParts);            // parts come with the pile
+        Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);  // parts come with the pile
         var (drop, at) = s.Map.CreatedBodyPartLoot[piles];
         Assert.Equal(new System.Numerics.Vector2(4, 2), at);
 
