@@ -13,6 +13,7 @@ public sealed class ZombiesController
     {
         Session = session;
         session.Player.Army.OnUnitAdded += LaunchZombie;
+        CombatLayers.Apply();
     }
 
     public SessionEntity Session { get; }
