@@ -9,6 +9,8 @@ public sealed class LootDataResource : LootData
 {
     public ResourceTag? Resource;
 
+    public LootDataResource() { }
+
     public LootDataResource(ResourceTag? resource, System.Numerics.Vector2 position, int quantity)
     {
         Resource = resource;

@@ -18,6 +18,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
     public Sprite? RuinedTexture;
 
     public bool IsActive { get; private set; }
+    public List<UnitWave> Waves { get; private set; } = new();
     public bool IsRuined { get; private set; }
     public SessionEntity? Session { get; private set; }
 
@@ -32,6 +33,16 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         if (Entity.Health != null) Entity.Health.OnDeath += OnDeath;
         session.Map.AddMapEnemySpawner(this);
         return Entity;
+    }
+
+    /// <summary>The waves this spawner sends once active; they run with the waves.</summary>
+    public void InitWaves(List<UnitWave>? waves) => Waves = waves ?? new List<UnitWave>();
+
+    /// <summary>A spawner ruined in an earlier run starts ruined, without effects.</summary>
+    public void DeactivateSilent()
+    {
+        if (IsRuined) return;
+        Ruin();
     }
 
     public void Activate()

@@ -15,7 +15,8 @@ public sealed class MapEntity
     public readonly Vector2 FarFarAway = new(131072f, 131072f);
 
     public readonly List<MapTower> Towers = new();
-    public MapTower? MainTower { get; private set; }
+    // Tests stand a tower in without a scene; play sets it once, in UpdateTower.
+    public MapTower? MainTower { get; internal set; }
     public MapTower? SelectedTower { get; private set; }
     public List<MapObjectEntity> MapObjects { get; } = new();
     public List<MapEnemySpawner> MapSpawners { get; } = new();

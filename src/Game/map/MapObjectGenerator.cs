@@ -217,7 +217,7 @@ public sealed class MapObjectGenerator
             if (behaviour != null)
             {
                 var model = behaviour.Init(Session, description);
-                var interact = new InitInteractAction
+                var interact = new Session.Actions.MapObject.InitInteractAction
                 {
                     Action = new Session.Actions.MapObject.Logic.And { Actions = { dropAction, new Session.Actions.MapObject.Logic.Destroy() } },
                 };

@@ -103,4 +103,15 @@ public class TowerSelectionTests
         Assert.DoesNotContain(onViewDetector, w.Map.Detectors!);
         Assert.DoesNotContain(childDetector, w.Map.Detectors!);
     }
+
+    [Fact]
+    public void TheGameScenesSpawnPointsHaveUniqueIds()
+    {
+        using var w = new MapTestWorld(freshMap: false);
+        var ids = World.FindAll<MapObjectSpawnPoint>().Select(p => p.Id).ToList();
+        Assert.True(ids.Count >= 10);
+        Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.True(w.Map.MapSpawners.Count >= 2);
+    }
 }
