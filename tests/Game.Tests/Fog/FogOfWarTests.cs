@@ -229,10 +229,12 @@ public class FogOfWarTests
         using var fx = new GameFixture();
         var run = fx.StartGameScene();
         var fog = run.FogOfWar!;
-        Assert.Equal(625, Tiles(fog).Count);
+        Assert.Equal(625 - 1, Tiles(fog).Count(t => t.Size == 64));   // the main tower opened the one it stands on
         var mask = B.Game.Layer.Fog;
+        var tower = run.Map.MainTower!;
+        Assert.Empty(Physics2D.OverlapCircleAll(tower.Position, tower.ViewRadius - 4f, mask));
         var edge = B.Map.CameraMoveRadius;
-        foreach (var p in new[] { Vector2.Zero, new Vector2(edge, edge), new Vector2(-edge, edge), new Vector2(0, -edge) })
+        foreach (var p in new[] { new Vector2(edge, edge), new Vector2(-edge, edge), new Vector2(0, -edge) })
             Assert.NotEmpty(Physics2D.OverlapCircleAll(p * 0.99f, 0.1f, mask));
         Assert.DoesNotContain(fx.Errors, e => e.Contains("Fog", StringComparison.Ordinal));
     }
