@@ -61,6 +61,7 @@ public sealed class FogBenchmark : IBenchmark
             var eye = SceneObject.Create("FogCleaner", unit);
             eye.Layer = cleanerLayer;
             eye.AddComponent<CircleCollider>();
+            eye.AddComponent<Physics.Triggers.CollisionTrigger>();
             eye.AddComponent<FogOfWarCleaner>().VisibleRange = ViewRadius;
             bodies[i] = body;
         }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Physics.Triggers;
 
 namespace Game;
 
@@ -7,9 +8,9 @@ namespace Game;
 /// Tracks the fog tiles covering its object and reports once none does. A moving detector follows its trigger's
 /// contacts; a static one looks once when it starts. An object counts as covered until its first look.
 /// </summary>
-public sealed class FogOfWarDetector : Component, IContactHandler
+public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, ICollisionTriggerExit
 {
-    public CircleCollider? Trigger;
+    public CollisionTrigger? Trigger;
     /// <summary>Remove the detector (its trigger's object and itself) once the object is revealed.</summary>
     public bool DestroyAfterDetected;
     /// <summary>The object never moves: detect once when it starts, without contacts.</summary>
@@ -23,7 +24,19 @@ public sealed class FogOfWarDetector : Component, IContactHandler
     /// <summary>Raised each time the object stops being covered by any tile.</summary>
     public readonly Notification<FogOfWarDetector> OnDetected = new();
 
-    public bool UnderFog => !Inited || CurrentFogs.Count > 0;
+    /// <summary>Covered until the first look, then while any tile covers the object. Setting it forces the answer until
+    /// the next look or tile change (scripted scenes and tests without fog).</summary>
+    /// <summary>Raises <see cref="OnDetected"/> as a reveal would (scripted scenes and tests).</summary>
+    public void RaiseDetected() => OnDetected.Raise(this);
+
+    public bool UnderFog
+    {
+        get => _forced ?? (!Inited || CurrentFogs.Count > 0);
+        set => _forced = value;
+    }
+
+    bool? _forced;
+    bool _handlers;
 
     readonly Action<FogOfWar, bool> _fogDisappear;
     static readonly List<Collider> Scratch = new();
@@ -32,8 +45,14 @@ public sealed class FogOfWarDetector : Component, IContactHandler
 
     protected override void OnCreated()
     {
-        Trigger ??= SceneObject.GetComponent<CircleCollider>();
+        Trigger ??= SceneObject.GetComponent<CollisionTrigger>();
         if (IsStatic) return;
+        if (Trigger.IsAlive())
+        {
+            Trigger!.SetHandlerEnter(this);
+            Trigger.SetHandlerExit(this);
+            _handlers = true;
+        }
         // A body makes the trigger take part in contacts; the object's own body (or its parent's) will do.
         Rigidbody = SceneObject.GetComponentInParent<Body2D>() ?? SceneObject.AddComponent<Body2D>();
         Detect();
@@ -48,13 +67,14 @@ public sealed class FogOfWarDetector : Component, IContactHandler
 
     public void Detect()
     {
-        if (Trigger.IsAlive() && Trigger!.GetType() == typeof(CircleCollider))
+        _forced = null;
+        if (Trigger.IsAlive() && Trigger!.Collider is CircleCollider circle)
         {
             var mask = FogMask();
             if (mask != 0)
             {
                 Scratch.Clear();
-                Physics2D.OverlapCircleAll(Trigger.Transform.Position2D, Trigger.Radius, mask, Scratch);
+                Physics2D.OverlapCircleAll(Trigger.Transform.Position2D, circle.Radius, mask, Scratch);
                 foreach (var c in Scratch) TryAddFog(c);
                 Scratch.Clear();
             }
@@ -71,21 +91,22 @@ public sealed class FogOfWarDetector : Component, IContactHandler
         fog.OnDisappear.Add(_fogDisappear);
     }
 
-    public void OnContactEnter(Collider own, Collider other)
+    public void OnHandleTriggerEnter(CollisionTrigger trigger, Collider other)
     {
-        if (IsStatic || !ReferenceEquals(own, Trigger)) return;
+        if (!ReferenceEquals(trigger, Trigger)) return;
         TryAddFog(other);
     }
 
-    public void OnContactExit(Collider own, Collider other)
+    public void OnHandleTriggerExit(CollisionTrigger trigger, Collider other)
     {
-        if (IsStatic || !ReferenceEquals(own, Trigger)) return;
+        if (!ReferenceEquals(trigger, Trigger)) return;
         var fog = FogOfWarController.TileOf(other);
         if (fog != null && CurrentFogs.Contains(fog)) FogDisappear(fog, false);
     }
 
     public void FogDisappear(FogOfWar fog, bool swapped)
     {
+        _forced = null;
         fog.OnDisappear.Remove(_fogDisappear);
         if (!CurrentFogs.Contains(fog)) return;
         if (swapped)
@@ -122,6 +143,11 @@ public sealed class FogOfWarDetector : Component, IContactHandler
 
     protected override void OnDestroyed()
     {
+        if (_handlers && Trigger.IsAlive())
+        {
+            Trigger!.RemoveHandlerEnter(this);
+            Trigger.RemoveHandlerExit(this);
+        }
         foreach (var fog in CurrentFogs)
             if (fog.IsAlive()) fog.OnDisappear.Remove(_fogDisappear);
     }

@@ -13,6 +13,10 @@ namespace Game;
 /// </summary>
 public class MapObjectEntity : IHealthReceiver
 {
+    // Obstacles and loot have no health and obstacles no team; their views are no health views, so combat never asks.
+    TeamTag IHealthReceiver.Team => Team!;
+    HealthEntity IHealthReceiver.Health => Health!;
+
     public const string LootName = "Loot Item";
 
     /// <summary>Ordinary form.</summary>
@@ -61,9 +65,6 @@ public class MapObjectEntity : IHealthReceiver
     public string Id { get; set; } = "";
     public FogOfWarDetector? FogOfWarDetector { get; set; }
     public TeamTag? Team { get; set; }
-    // Obstacles have no health and loot may have no team; the health code only reaches objects that have both.
-    HealthEntity IHealthReceiver.Health => Health!;
-    TeamTag IHealthReceiver.Team => Team!;
     public float InteractRadius { get; set; }
     public Vector2 InteractPoint { get; set; }
     public bool Allowed { get; set; }

@@ -39,6 +39,7 @@ public class FogOfWarTests
         o.Layer = Layers.IndexOf("FogCleaner");
         o.Transform.Position = new Vector3(at, 0);
         o.AddComponent<CircleCollider>().Radius = radius;
+        o.AddComponent<Physics.Triggers.CollisionTrigger>();
         var d = o.AddComponent<FogOfWarDetector>();
         d.IsStatic = isStatic;
         d.DestroyAfterDetected = destroyAfter;
@@ -193,11 +194,12 @@ public class FogOfWarTests
         var eye = SceneObject.Create("FogCleaner", unit);
         eye.Layer = Layers.IndexOf("FogCleaner");
         eye.AddComponent<CircleCollider>();
+        eye.AddComponent<Physics.Triggers.CollisionTrigger>();
         var cleaner = eye.AddComponent<FogOfWarCleaner>();
         cleaner.VisibleRange = 3f;
         body.Velocity = new Vector2(5, 0);
         fx.Step(60 * 4);
-        Assert.Equal(3f, cleaner.FogTrigger!.Radius);
+        Assert.Equal(3f, ((CircleCollider)cleaner.FogTrigger!.Collider!).Radius);
         var fog = 1 << Layers.IndexOf("Fog");
         Assert.Empty(Physics2D.OverlapCircleAll(new Vector2(0, 0), 2.5f, fog));
         Assert.Empty(Physics2D.OverlapCircleAll(new Vector2(6, 0), 2.5f, fog));
@@ -227,10 +229,12 @@ public class FogOfWarTests
         using var fx = new GameFixture();
         var run = fx.StartGameScene();
         var fog = run.FogOfWar!;
-        Assert.Equal(625, Tiles(fog).Count);
+        Assert.Equal(625 - 1, Tiles(fog).Count(t => t.Size == 64));   // the main tower opened the one it stands on
         var mask = B.Game.Layer.Fog;
+        var tower = run.Map.MainTower!;
+        Assert.Empty(Physics2D.OverlapCircleAll(tower.Position, tower.ViewRadius - 4f, mask));
         var edge = B.Map.CameraMoveRadius;
-        foreach (var p in new[] { Vector2.Zero, new Vector2(edge, edge), new Vector2(-edge, edge), new Vector2(0, -edge) })
+        foreach (var p in new[] { new Vector2(edge, edge), new Vector2(-edge, edge), new Vector2(0, -edge) })
             Assert.NotEmpty(Physics2D.OverlapCircleAll(p * 0.99f, 0.1f, mask));
         Assert.DoesNotContain(fx.Errors, e => e.Contains("Fog", StringComparison.Ordinal));
     }

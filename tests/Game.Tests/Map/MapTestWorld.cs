@@ -36,31 +36,15 @@ sealed class MapTestWorld : IDisposable
         var go = SceneObject.Create(name);
         go.Transform.Position = position;
         var e = new MapObjectEntity(Session, description ?? Description(team), go.Transform) { Allowed = allowed };
-        if (underFog) e.FogOfWarDetector = Covered(go);
+        if (underFog) e.FogOfWarDetector = go.AddComponent<FogOfWarDetector>();
+        if (underFog) e.FogOfWarDetector!.UnderFog = true;
         return e;
     }
 
-    /// <summary>A unit model without a view, standing where it was placed (a detector counts as covered until its first look).</summary>
-    public static UnitEntity Unit(string name, float x, float y, bool underFog = false, TeamTag? team = null)
-    {
-        var u = new TestUnit(SessionEntity.Current!, name) { LastPosition = new Vector2(x, y) };
-        if (team != null) u.SetTeam(team);
-        if (underFog) u.FogOfWarDetector = Covered(SceneObject.Create(name + "Fog"));
-        return u;
-    }
-
-    // A detector with one fog tile over it, whatever the scene's fog does.
-    static FogOfWarDetector Covered(SceneObject o)
-    {
-        var d = o.AddComponent<FogOfWarDetector>();
-        d.CurrentFogs.Add(SceneObject.Create(o.Name + "Tile").AddComponent<FogOfWar>());
-        return d;
-    }
-
-    sealed class TestUnit : UnitEntity
-    {
-        public TestUnit(SessionEntity session, string name) : base(session, new UnitDescription { Health = 10 }) => Name = name;
-    }
+    public UnitEntity Unit(string name, float x, float y, bool underFog = false, TeamTag? team = null) =>
+        underFog
+            ? MapTestUnit.Fogged(Session, name, new Vector2(x, y), team ?? Enemy)
+            : new MapTestUnit(Session, name, new Vector2(x, y), team ?? Enemy);
 
     public void Dispose() => Fx.Dispose();
 }

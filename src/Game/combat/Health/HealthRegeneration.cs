@@ -10,7 +10,7 @@ public sealed class HealthRegeneration : Component, IHealthTransmitter, IGameUpd
     bool _missingReported;
 
     public SessionEntity? Session;
-    // Set in code when the regeneration is attached; never configured.
+    // Set by the code that adds the regeneration, never by content.
     [NonSerialized] public IHealthReceiver? Receiver;
     public float RegenPeriod;
     public float HealthRegen;

@@ -152,10 +152,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
             return;
         }
         View.Init(this);
-        // The fog parts sit on children of their own layer, so the fog never touches the unit's body collider.
-        FogOfWarDetector = obj.GetComponentInChildren<FogOfWarDetector>();
-        var cleaner = obj.GetComponentInChildren<FogOfWarCleaner>();
-        if (cleaner != null) cleaner.RadiusSource = () => ViewRadius;
+        FogOfWarDetector = obj.GetComponent<FogOfWarDetector>();
         Session.GameTime?.Register(View);
         EnableAbilities();
     }
@@ -179,7 +176,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
     public void SetViewRadius(float value)
     {
         ViewRadius = value;
-        if (View.IsAlive()) View!.GetComponentInChildren<FogOfWarCleaner>()?.UpdateRadius(value);
+        if (View.IsAlive()) View!.GetComponent<FogOfWarCleaner>()?.UpdateRadius(value);
     }
 
     public void SetMovementDirection(Vector2 direction)

@@ -12,14 +12,16 @@ public sealed class InitHealthDeathAction : IMapObjectAction
     // death leaves the subscriptions of the others made from the same description in place.
     public void Handle(MapObjectContext context)
     {
-        if (context.Entity?.Health is { } h) h.OnDeath += OnDeath;
+        var health = context.Entity?.Health;
+        if (health != null) health.OnDeath += OnDeath;
     }
 
     void OnDeath(HealthChangeContext change)
     {
         var health = change.Victim?.Health;
-        // Unsubscribed at the first notice: the death effect runs once per object.
         if (health == null) return;
+        // Unsubscribed before anything runs: a second death notice (hit again while dying) finds the handler gone, so
+        // the death effect runs once per object.
         health.OnDeath -= OnDeath;
         if (change.Victim is not MapObjectEntity victim) return;
         victim.Allowed = false;

@@ -1,0 +1,40 @@
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Days;
+
+public class ShippedDaysTests
+{
+    [Fact]
+    public void TheShippedRunStartsWithStockAndDropsPartsEveryDay()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene(shippedDays: true);
+        var inventory = s.Player.Inventory.AvailableParts;
+
+        const int startingKits = 12;                               // the fixed parts of the first day, then its drop
+        var start = inventory.Count;
+        Assert.True(start >= startingKits + 8, $"{start} parts at the start");   // the first day's starting stock
+        Assert.True(s.Player.ResourcesData.Mana > 0);
+        var drop = Assert.Single(s.Day.DailyDropActions);         // the default daily drop: no necromancer table yet
+        Assert.Same(B.Game.Days.DefaultDailyDropSettings, drop);
+
+        var ore = s.Player.ResourcesData.Ore;
+        B.Game.Days.DayTime = 0.5f;
+        fx.Step(31);
+
+        Assert.Equal(2, s.Day.Number);
+        Assert.InRange(inventory.Count, start + 1, start + 2);
+        Assert.Equal(ore + 20, s.Player.ResourcesData.Ore);
+        Assert.Single(s.Player.Tower.AvailableUpgrades);            // day 2 hands out the first blueprint
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void EveryShippedUpgradeButTheUnitLimitHasAnEffect()
+    {
+        using var fx = new GameFixture();
+        var missing = B.Items.TowerUpgrades.Where(u => u.Action == null).Select(u => u.Name);
+        Assert.Equal(new[] { "MaxUnits" }, missing);
+    }
+}
