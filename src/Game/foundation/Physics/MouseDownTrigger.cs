@@ -8,9 +8,10 @@ namespace Physics.Triggers;
 
 /// <summary>
 /// A click area in the world: when the left button goes down over its object's collider (the topmost under the pointer,
-/// and not over the interface), its handlers are told.
+/// and not over the interface), its handlers are told. On an interface element (a tab of the game screen) a left
+/// pointer press counts instead.
 /// </summary>
-public sealed class MouseDownTrigger : Component
+public sealed class MouseDownTrigger : Component, IPointerDownReceiver
 {
     readonly List<IMouseDown> _handlers = new();
     static readonly List<Collider> Picks = new();
@@ -20,7 +21,15 @@ public sealed class MouseDownTrigger : Component
         if (!_handlers.Contains(handler)) _handlers.Add(handler);
     }
 
+    public void SetHandlerDown(IMouseDown handler) => SetHandler(handler);
+
     public void RemoveHandler(IMouseDown handler) => _handlers.Remove(handler);
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (e.Button != MouseButton.Left || SceneObject.GetComponent<RectTransform>() == null) return;
+        foreach (var h in _handlers.ToArray()) h.HandleMouseDown();
+    }
 
     protected override void OnUpdate()
     {
