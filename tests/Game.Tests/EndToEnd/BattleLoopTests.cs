@@ -140,10 +140,13 @@ public sealed class BattleLoopTests
         // Game over: the clock is paused and locked, so the enemies around the tower stand still.
         Assert.True(clock.IsPaused);
         Assert.True(clock.PauseLocked);
+        Assert.Contains("Would open window GameOverWindow", fx.Infos);   // the game-over window comes with the windows
         var enemy = s.Map.WalkingEnemies.First();
         var at = enemy.Position;
         fx.Step(Second * 3);
         Assert.Equal(at, enemy.Position);
+        var camera = s.MapNavigation.MapCamera!.Transform.Position;   // the camera glides to the tower at the origin
+        Assert.True(MathF.Abs(camera.X) < 0.01f && MathF.Abs(camera.Y) < 0.01f, $"camera at {camera}");
         clock.TogglePause(false);                             // an unforced request cannot resume a lost run
         Assert.True(clock.IsPaused);
     }
