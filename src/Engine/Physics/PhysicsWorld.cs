@@ -32,10 +32,10 @@ internal sealed class PhysicsWorld : IEngineModule
         public bool Valid, Oversize;
     }
 
+    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order.
     struct CellData
     {
-        public int X, Y, Count;
-        public int[] Items;
+        public int X, Y, Count, Offset, Capacity;
     }
 
     struct ContactEvent
@@ -55,6 +55,12 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
     CellData[] _cells = new CellData[256];
+    int[] _pool = new int[4096];
+    int _poolUsed;
+    CellData[] _cellsSpare = new CellData[256];
+    int[] _poolSpare = new int[4096];
+    int[] _cellRemap = new int[256];
+    ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
@@ -102,6 +108,8 @@ internal sealed class PhysicsWorld : IEngineModule
     /// <summary>Events found by the last <see cref="Simulate"/> and not yet delivered.</summary>
     internal int PendingEventCount => _eventCount;
     internal int ReorderCount;
+    /// <summary>Candidate pairs that reached the bounding-box test (the broad phase's work, for the benchmark).</summary>
+    internal long PairTests;
     public int ColliderCount => _active.Count;
 
     // ---- settings ----
@@ -117,6 +125,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellLookup.Clear();
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
+            _poolUsed = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
@@ -154,6 +163,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellLookup.Clear();
         Array.Clear(_cells);
         _cellCount = 0;
+        _poolUsed = 0;
         Array.Clear(_hot);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
@@ -388,8 +398,8 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 var ci = GetOrCreateCell(x, y);
                 ref var cell = ref _cells[ci];
-                if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
-                cell.Items[cell.Count++] = slot;
+                if (cell.Count == cell.Capacity) GrowCell(ref cell);
+                _pool[cell.Offset + cell.Count++] = slot;
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
@@ -401,9 +411,28 @@ internal sealed class PhysicsWorld : IEngineModule
         var key = Key(x, y);
         if (_cellLookup.TryGetValue(key, out var index)) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[32] };
+        const int capacity = 16;
+        EnsurePool(_poolUsed + capacity);
+        _cells[_cellCount] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
+        _poolUsed += capacity;
         _cellLookup[key] = _cellCount;
         return _cellCount++;
+    }
+
+    void EnsurePool(int size)
+    {
+        if (_pool.Length < size) Array.Resize(ref _pool, Math.Max(size, _pool.Length * 2));
+    }
+
+    // Moves a full cell to the end of the pool with twice the room; the old room is reclaimed at the next reordering.
+    void GrowCell(ref CellData cell)
+    {
+        var capacity = cell.Capacity * 2;
+        EnsurePool(_poolUsed + capacity);
+        Array.Copy(_pool, cell.Offset, _pool, _poolUsed, cell.Count);
+        cell.Offset = _poolUsed;
+        cell.Capacity = capacity;
+        _poolUsed += capacity;
     }
 
     void RemoveFromGrid(Collider c)
@@ -419,11 +448,11 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
             {
-                if (items[j] != slot) continue;
-                items[j] = items[--cell.Count];
+                if (_pool[o + j] != slot) continue;
+                _pool[o + j] = _pool[o + --cell.Count];
                 break;
             }
         }
@@ -472,17 +501,61 @@ internal sealed class PhysicsWorld : IEngineModule
         (_hot, _hotSpare) = (_hotSpare, _hot);
         (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
-        for (var ci = 0; ci < _cellCount; ci++) _cells[ci].Count = 0;
+        ReorderCells();
         for (var i = 0; i < n; i++)
         {
             var c = _active[i];
             if (!c.InCells) continue;
             for (var k = 0; k < c.CellCount; k++)
             {
-                ref var cell = ref _cells[c.Cells[k]];
-                cell.Items[cell.Count++] = i;
+                var ci = _cellRemap[c.Cells[k]];
+                c.Cells[k] = ci;
+                ref var cell = ref _cells[ci];
+                _pool[cell.Offset + cell.Count++] = i;
             }
         }
+    }
+
+    /// <summary>Lays the non-empty cells out in grid order in a fresh, compact pool (counts left at zero for the caller
+    /// to refill) and forgets the empty ones; <see cref="_cellRemap"/> maps old cell indices to new.</summary>
+    void ReorderCells()
+    {
+        var count = _cellCount;
+        if (_cellOrderKeys.Length < count)
+        {
+            var size = Math.Max(count, _cellOrderKeys.Length * 2);
+            _cellOrderKeys = new ulong[size];
+            _cellRemap = new int[size];
+        }
+        var kept = 0;
+        for (var ci = 0; ci < count; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            _cellRemap[ci] = -1;
+            if (cell.Count == 0) { _cellLookup.Remove(Key(cell.X, cell.Y)); continue; }
+            var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
+            _cellOrderKeys[kept++] = (row << 48) | (col << 32) | (uint)ci;
+        }
+        Array.Sort(_cellOrderKeys, 0, kept);
+        if (_cellsSpare.Length < _cells.Length) _cellsSpare = new CellData[_cells.Length];
+        var used = 0;
+        for (var i = 0; i < kept; i++)
+        {
+            var from = (int)(uint)_cellOrderKeys[i];
+            var old = _cells[from];
+            var capacity = Math.Max(16, old.Count * 2);
+            _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
+            used += capacity;
+            _cellRemap[from] = i;
+            _cellLookup[Key(old.X, old.Y)] = i;
+        }
+        if (_poolSpare.Length < used) _poolSpare = new int[Math.Max(used, _poolSpare.Length * 2)];
+        Array.Clear(_cells, 0, count);
+        (_cells, _cellsSpare) = (_cellsSpare, _cells);
+        (_pool, _poolSpare) = (_poolSpare, _pool);
+        _cellCount = kept;
+        _poolUsed = used;
     }
 
     void RenumberInCells(Collider c, int from, int to)
@@ -491,9 +564,9 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
-                if (items[j] == from) { items[j] = to; break; }
+                if (_pool[o + j] == from) { _pool[o + j] = to; break; }
         }
     }
 
@@ -553,7 +626,8 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void Simulate()
     {
         SyncAll();
-        if (_placesSinceReorder > Math.Max(256, _active.Count / 4)) ReorderSlots();
+        // Neighbours stay neighbours when they move one cell, so the order holds up long; renumber rarely.
+        if (_placesSinceReorder > Math.Max(512, 2 * _active.Count)) ReorderSlots();
         _curCount = 0;
         if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
         if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
@@ -574,14 +648,15 @@ internal sealed class PhysicsWorld : IEngineModule
             ref var cell = ref _cells[ci];
             var n = cell.Count;
             if (n < 2) continue;
-            var items = cell.Items;
+            var items = _pool;
+            var o = cell.Offset;
             for (var i = 0; i < n - 1; i++)
             {
-                var a = items[i];
+                var a = items[o + i];
                 ref var ha = ref hot[a];
                 for (var j = i + 1; j < n; j++)
                 {
-                    var b = items[j];
+                    var b = items[o + j];
                     ref var hb = ref hot[b];
                     if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
                     if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
@@ -619,6 +694,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void TestPair(int a, int b)
     {
+        PairTests++;
         ref var ha = ref _hot[a];
         ref var hb = ref _hot[b];
         if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
@@ -732,7 +808,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 ref var cell = ref _cells[ci];
                 for (var j = 0; j < cell.Count; j++)
                 {
-                    var slot = cell.Items[j];
+                    var slot = _pool[cell.Offset + j];
                     ref var h = ref _hot[slot];
                     if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
                     Consider(slot, center, radius, layerMask);
