@@ -24,9 +24,15 @@ internal sealed class PhysicsWorld : IEngineModule
 #pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
-    struct Hot
+    // Bounding boxes on their own: the one part rewritten for every moving collider each step, small enough to stay in
+    // cache with many thousands of colliders.
+    struct Box
     {
         public float MinX, MinY, MaxX, MaxY;
+    }
+
+    struct Hot
+    {
         public int MinCx, MinCy;
         public int Serial, BodyId, Layer;
         public bool Valid, Oversize;
@@ -62,6 +68,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int[] _cellRemap = new int[256];
     ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
+    Box[] _box = new Box[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     float _cellSize = DefaultCellSize;
@@ -94,6 +101,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
     Hot[] _hotSpare = new Hot[256];
+    Box[] _boxSpare = new Box[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
 
@@ -165,6 +173,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellCount = 0;
         _poolUsed = 0;
         Array.Clear(_hot);
+        Array.Clear(_box);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -209,9 +218,11 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _box, _box.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
+        _box[c.ActiveIndex] = default;
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
@@ -234,6 +245,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var moved = _active[last];
             _active[i] = moved;
             _hot[i] = _hot[last];
+            _box[i] = _box[last];
             _shape[i] = _shape[last];
             moved.ActiveIndex = i;
             RenumberInCells(moved, last, i);
@@ -344,7 +356,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.WarnedInvalid = true;
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
-        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
         hot.Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
@@ -373,7 +385,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void Place(Collider c, int slot)
     {
-        ref var hot = ref _hot[slot];
         if (!c.Valid) { RemoveFromGrid(c); return; }
         int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
@@ -382,7 +393,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.Oversize) return;
             RemoveFromGrid(c);
             c.Oversize = true;
-            hot.Oversize = true;
+            _hot[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
@@ -390,7 +401,8 @@ internal sealed class PhysicsWorld : IEngineModule
         RemoveFromGrid(c);
         _placesSinceReorder++;
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
-        hot.MinCx = minX; hot.MinCy = minY;
+        _hot[slot].MinCx = minX;
+        _hot[slot].MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
         var n = 0;
         for (var y = minY; y <= maxY; y++)
@@ -478,6 +490,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_hotSpare.Length < _hot.Length)
         {
             _hotSpare = new Hot[_hot.Length];
+            _boxSpare = new Box[_box.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
         for (var i = 0; i < n; i++)
@@ -493,12 +506,14 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var from = (int)(_orderKeys[i] & 0xFFFFFFF);
             _hotSpare[i] = _hot[from];
+            _boxSpare[i] = _box[from];
             _shapeSpare[i] = _shape[from];
             var c = _active[from];
             _activeSpare[i] = c;
             c.ActiveIndex = i;
         }
         (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_box, _boxSpare) = (_boxSpare, _box);
         (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
         ReorderCells();
@@ -609,11 +624,9 @@ internal sealed class PhysicsWorld : IEngineModule
                     c.Shape.Center += shift;
                     c.Min += shift;
                     c.Max += shift;
-                    _shape[slot].Center = c.Shape.Center;
-                    ref var hot = ref _hot[slot];
-                    hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
-                    hot.Valid = float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y);
-                    c.Valid = hot.Valid;
+                    _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
+                    if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
+                        c.Valid = _hot[slot].Valid = false;
                     Place(c, slot);
                 }
                 else Sync(c, slot);
@@ -697,9 +710,13 @@ internal sealed class PhysicsWorld : IEngineModule
         PairTests++;
         ref var ha = ref _hot[a];
         ref var hb = ref _hot[b];
-        if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
+        ref var ba = ref _box[a];
+        ref var bb = ref _box[b];
+        if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
         if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
-        if (!Shapes.Overlaps(_shape[a], _shape[b])) return;
+        var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
+        var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
+        if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
         if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
         var lo = Math.Min(ha.Serial, hb.Serial);
         var hi = Math.Max(ha.Serial, hb.Serial);
@@ -821,10 +838,12 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
-        if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        ref var box = ref _box[slot];
+        if (center.X + radius < box.MinX || center.X - radius > box.MaxX || center.Y + radius < box.MinY || center.Y - radius > box.MaxY) return;
         if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
+        var shapeCenter = new Vector2((box.MinX + box.MaxX) * 0.5f, (box.MinY + box.MaxY) * 0.5f);
+        if (!Shapes.OverlapsCircle(_shape[slot], shapeCenter, center, radius)) return;
         if (_hitCount == _hits.Length)
         {
             Array.Resize(ref _hits, _hitCount * 2);
