@@ -72,6 +72,7 @@ public sealed class RaylibHost : IHostBackend
     {
         RaylibAudio.Shutdown();
         RaylibTextures.UnloadAll();
+        RaylibFonts.UnloadAll();
         Display.UseHost(null);
         Raylib.CloseWindow();
     }

@@ -11,26 +11,42 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { _out = output; }
 
     [Fact]
-    public void GameOpensAWindowAndDrawsSomething()
+    public async Task GameOpensAWindowAndDrawsSomething()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Skips cleanly where no window can be had; the probe opens the display the way the game will.
+        var why = Game.Desktop.DisplayProbe.WhyNoWindow();
+        if (why != null)
         {
-            _out.WriteLine("skipped: no display");
+            _out.WriteLine($"skipped: {why}");
             return;
         }
         var dir = Path.Combine(Path.GetTempPath(), "smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var shot = Path.Combine(dir, "shot.png");
-        var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "game did not quit");
-        _out.WriteLine(stdout.Result + stderr.Result);
-        Assert.Equal(0, p.ExitCode);
-        Assert.True(File.Exists(shot), "no screenshot written");
-        Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try { await p.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("game did not quit within two minutes");
+            }
+            var output = await stdout + await stderr;
+            _out.WriteLine(output);
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 }

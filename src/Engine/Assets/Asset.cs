@@ -19,6 +19,12 @@ public abstract class Asset
     /// <summary>Called once after the fields were read from the file (all references resolved).</summary>
     protected internal virtual void OnLoaded() { }
 
+    /// <summary>
+    /// Checks the values after loading (ranges, periods above zero, unique ids). Report each problem; the loader logs
+    /// them as errors naming the file and keeps the asset, so one bad number never stops the game from starting.
+    /// </summary>
+    protected internal virtual void Validate(AssetProblems problems) { }
+
     /// <summary>For assets built in code (tests, tools): gives the asset its name and path.</summary>
     public void SetName(string path)
     {

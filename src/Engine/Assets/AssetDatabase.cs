@@ -21,8 +21,15 @@ public static class AssetDatabase
         set { _root = Path.GetFullPath(value); }
     }
 
+    /// <summary>Goes back to "content" beside the binaries (tests that pointed the root at a fixture call it).</summary>
+    public static void UseDefaultContentRoot() => _root = null;
+
     /// <summary>Forgets every loaded asset (tests only: live references would no longer match new loads).</summary>
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        PendingLoads.Clear();
+    }
 
     /// <summary>Puts an asset built in code under a name, as if it had been loaded (tests and generated content).</summary>
     public static void Add(string name, Asset asset)
@@ -62,6 +69,7 @@ public static class AssetDatabase
     /// <summary>Resolves a reference written in a content file; a missing asset is an error naming the referring file.</summary>
     internal static Asset? LoadReference(Type type, string name, string file, string path)
     {
+        if (!IsSafeName(name)) throw new AssetLoadException(file, path, $"'{name}' is not a valid asset name");
         try { return LoadOrThrow(type, name); }
         catch (AssetLoadException e) when (e.File == name && e.JsonPath == "$" && e.Problem.StartsWith("not found"))
         {
@@ -96,9 +104,9 @@ public static class AssetDatabase
     /// <summary>Reads a JSON file of the content folder as a document (templates, scenes, tables).</summary>
     public static JsonDocument ReadJson(string name)
     {
-        var file = ResolveFile(name, new[] { ".json" }, typeof(JsonDocument));
+        var file = ResolveFile(name, new[] { ".json" }, null);
         try { return JsonDocument.Parse(File.ReadAllBytes(file), DocOptions); }
-        catch (JsonException e) { throw new AssetLoadException(name + ".json", $"line {e.LineNumber + 1}", $"malformed JSON: {e.Message}"); }
+        catch (JsonException e) { throw MalformedJson(name + ".json", e); }
     }
 
     public static string FullPath(string relative) => Path.Combine(ContentRoot, relative);
@@ -106,14 +114,25 @@ public static class AssetDatabase
     static bool IsSafeName(string name) =>
         name.Length > 0 && !name.Contains("..") && !Path.IsPathRooted(name) && name.IndexOf('\\') < 0 && name.IndexOf('\0') < 0;
 
-    static string ResolveFile(string name, string[] extensions, Type type)
+    static string ResolveFile(string name, string[] extensions, Type? type)
     {
         foreach (var ext in extensions)
         {
             var f = Path.Combine(ContentRoot, name + ext);
             if (File.Exists(f)) return f;
         }
-        throw new AssetLoadException(name, "$", $"not found: no {string.Join(" or ", extensions)} file for {type.Name} under {Path.GetFileName(ContentRoot)}/");
+        var what = type == null ? "" : $" for {type.Name}";
+        throw new AssetLoadException(name, "$", $"not found: no {string.Join(" or ", extensions)} file{what} under {Path.GetFileName(ContentRoot)}/");
+    }
+
+    /// <summary>A parse error with the file, the line and column, and the parser's reason without its own position text.</summary>
+    internal static AssetLoadException MalformedJson(string file, JsonException e)
+    {
+        var reason = e.Message;
+        var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0) reason = reason[..cut];
+        var where = e.LineNumber.HasValue ? $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}" : "$";
+        return new AssetLoadException(file, where, $"malformed JSON: {reason}");
     }
 
     static Asset Remember(string name, Asset asset)
@@ -139,6 +158,7 @@ public static class AssetDatabase
         var type = requested;
         if (root.TryGetProperty("$type", out var disc))
         {
+            if (disc.ValueKind != JsonValueKind.String) throw new AssetLoadException(file, "$.$type", "expected a type name");
             var tn = disc.GetString() ?? "";
             type = TypeRegistry.Find(tn, requested) ?? throw new AssetLoadException(file, "$.$type", $"unknown type '{tn}' for {requested.Name}");
         }
@@ -153,11 +173,77 @@ public static class AssetDatabase
             new JsonObjectReader(file).Populate(asset, root, "$");
             asset.OnLoaded();
         }
-        catch
+        catch (Exception e)
         {
             Cache.Remove(name);
-            throw;
+            if (e is AssetLoadException) throw;
+            throw new AssetLoadException(file, "$", $"{type.Name} failed after loading: {e.Message}");
         }
+        foreach (var problem in Validate(asset)) EngineLog.Error(problem);
         return asset;
+    }
+
+    /// <summary>
+    /// Runs the asset's own checks (value ranges, periods, unique ids) and returns each problem as "file: path: text".
+    /// Loading calls it once and logs the problems; the asset stays loaded with its values as written.
+    /// </summary>
+    public static IReadOnlyList<string> Validate(Asset asset)
+    {
+        var problems = new AssetProblems(asset.AssetPath + ".json");
+        try { asset.Validate(problems); }
+        catch (Exception e) { problems.Add("$", $"validation failed: {e.Message}"); }
+        return problems.Lines;
+    }
+
+    // ---- asynchronous loads and unloading ----
+
+    static readonly List<IPendingLoad> PendingLoads = new();
+
+    /// <summary>Most queued loads finished per frame, so a burst of requests (map tiles) spreads over frames.</summary>
+    public static int AsyncLoadsPerFrame { get; set; } = 32;
+
+    /// <summary>
+    /// Queues a load that completes on the main thread during a later frame (never inside this call). The engine side
+    /// of every asset kind only reads headers and JSON, and pixels are decoded by the host when first drawn, so the work
+    /// is done at a frame boundary on the main thread, in request order.
+    /// </summary>
+    public static AssetRequest<T> LoadAsync<T>(string name) where T : Asset
+    {
+        var request = new AssetRequest<T>(name);
+        PendingLoads.Add(request);
+        return request;
+    }
+
+    /// <summary>Finishes queued loads; the world calls it once per frame, just before main-thread continuations.</summary>
+    internal static void ProcessAsyncLoads()
+    {
+        if (PendingLoads.Count == 0) return;
+        var n = Math.Min(Math.Max(1, AsyncLoadsPerFrame), PendingLoads.Count);
+        var batch = PendingLoads.GetRange(0, n);
+        PendingLoads.RemoveRange(0, n);
+        foreach (var p in batch) p.Finish();
+    }
+
+    internal static void ClearPendingLoads() => PendingLoads.Clear();
+
+    /// <summary>Raised when a media asset is unloaded, so the host can free its native resources.</summary>
+    public static readonly Notification<Asset> Unloaded = new();
+
+    /// <summary>
+    /// Forgets a media asset (texture, sprite, sound, font) so its memory can go; a later load makes a new instance.
+    /// Configuration assets stay for the process: their identity is what references and dictionary keys rely on.
+    /// </summary>
+    public static bool Unload(Asset? asset)
+    {
+        if (asset == null) return false;
+        if (asset is not (Texture or Sprite or AudioClip or FontAsset))
+        {
+            EngineLog.Warning($"Unload of {asset.AssetPath} ignored: only media assets can be unloaded");
+            return false;
+        }
+        if (!Cache.TryGetValue(asset.AssetPath, out var cached) || !ReferenceEquals(cached, asset)) return false;
+        Cache.Remove(asset.AssetPath);
+        Unloaded.Raise(asset);
+        return true;
     }
 }

@@ -81,6 +81,19 @@ public sealed class JsonObjectReader
 
     public object? Read(Type type, JsonElement e, string path)
     {
+        try { return ReadValue(type, e, path); }
+        catch (AssetLoadException) { throw; }
+        // A value of the wrong JSON kind deep inside System.Text.Json or a custom reader: still an error with file and path.
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException or ArgumentException
+                                       or System.Reflection.TargetInvocationException)
+        {
+            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
+            throw Error(path, $"cannot read a {type.Name}: {inner.Message}");
+        }
+    }
+
+    object? ReadValue(Type type, JsonElement e, string path)
+    {
         ValueReader? custom;
         lock (ValueReaders) ValueReaders.TryGetValue(type, out custom);
         if (custom != null) return custom(e, this, path);
@@ -171,6 +184,7 @@ public sealed class JsonObjectReader
         var type = declared;
         if (e.TryGetProperty("$type", out var disc))
         {
+            if (disc.ValueKind != JsonValueKind.String) throw Error(path + ".$type", "expected a type name");
             var name = disc.GetString() ?? "";
             var found = TypeRegistry.Find(name, declared);
             if (found == null)

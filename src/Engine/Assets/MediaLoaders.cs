@@ -38,8 +38,10 @@ public static class MediaLoaders
         var meta = file[..^4] + ".sprite.json";
         if (File.Exists(meta))
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(meta));
-            new JsonObjectReader(name + ".sprite.json").Populate(sprite, doc.RootElement, "$", "Texture");
+            System.Text.Json.JsonDocument doc;
+            try { doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(meta)); }
+            catch (System.Text.Json.JsonException e) { throw AssetDatabase.MalformedJson(name + ".sprite.json", e); }
+            using (doc) new JsonObjectReader(name + ".sprite.json").Populate(sprite, doc.RootElement, "$", "Texture");
         }
         return sprite;
     }

@@ -37,7 +37,7 @@ public static class TypeRegistry
     public static void RegisterTypesOf(Assembly assembly)
     {
         if (!Scanned.Add(assembly)) return;
-        foreach (var t in assembly.GetTypes())
+        foreach (var t in LoadableTypes(assembly))
         {
             if (t.IsAbstract || t.IsInterface || t.IsGenericTypeDefinition || !t.IsClass) continue;
             if (typeof(Component).IsAssignableFrom(t) || typeof(Asset).IsAssignableFrom(t) || t.IsDefined(typeof(ContentTypeAttribute), false))
@@ -74,4 +74,33 @@ public static class TypeRegistry
     public static string? DiscriminatorOf(Type type) => NameOf.TryGetValue(type, out var n) ? n : null;
 
     public static IEnumerable<Type> All => NameOf.Keys;
+
+    /// <summary>
+    /// Concrete classes of the assembly that implement or derive from one of the families (rule interfaces, base
+    /// classes) but are not registered, sorted by full name. A content test asserts this is empty, so a new rule class
+    /// without [ContentType] is caught before a file names it.
+    /// </summary>
+    public static List<Type> UnregisteredImplementations(Assembly assembly, params Type[] families)
+    {
+        var missing = new List<Type>();
+        foreach (var t in LoadableTypes(assembly))
+        {
+            if (t.IsAbstract || t.IsInterface || t.IsGenericTypeDefinition || !t.IsClass) continue;
+            if (IsRegistered(t)) continue;
+            foreach (var family in families)
+            {
+                if (family == t || !family.IsAssignableFrom(t)) continue;
+                missing.Add(t);
+                break;
+            }
+        }
+        missing.Sort((a, b) => string.CompareOrdinal(a.FullName, b.FullName));
+        return missing;
+    }
+
+    static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
+    }
 }

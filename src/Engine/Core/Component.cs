@@ -64,14 +64,30 @@ public abstract class Component
 
     // ---- routines ----
     /// <summary>Starts a routine owned by this component; its first step runs inside this call.</summary>
+    /// <remarks>A routine needs an active object (a disabled component on an active object may start one); it stops
+    /// when the object is deactivated or destroyed, not when only the component is disabled.</remarks>
     public Routine StartRoutine(IEnumerator routine)
     {
-        if (IsDying || !IsActiveAndEnabled && !(_object?.ActiveInHierarchy ?? false))
+        if (IsDying || !(_object?.ActiveInHierarchy ?? false))
         {
             EngineLog.Warning($"Routine {routine.GetType().Name} not started: {Name} is inactive or destroyed");
             return Routine.Finished;
         }
         return World.Routines.Start(routine, this);
+    }
+
+    /// <summary>
+    /// Calls the action once after the given unscaled seconds (0: in the next frame). It runs as a routine of this
+    /// component, so deactivating or destroying the object first drops the call; stop the handle to cancel it.
+    /// </summary>
+    public Routine InvokeAfter(float seconds, Action action)
+    {
+        if (IsDying || !(_object?.ActiveInHierarchy ?? false))
+        {
+            EngineLog.Warning($"Timed call not scheduled: {Name} is inactive or destroyed");
+            return Routine.Finished;
+        }
+        return World.Routines.Start(RoutineScheduler.CallAfter(seconds, action), this);
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -7,7 +7,8 @@ namespace Engine;
 /// <summary>
 /// Copies a live subtree: names, flags, transforms and every content field of every component. A field that points at an
 /// object or component inside the copied tree points at its copy; anything else (assets, outside objects) is shared.
-/// Lists and arrays are copied so the copy never shares a collection with the original.
+/// Lists, arrays and dictionaries are copied so the copy never shares a collection with the original; so are data records
+/// marked [Serializable] or [ContentType].
 /// </summary>
 internal static class ObjectCloner
 {
@@ -64,13 +65,46 @@ internal static class ObjectCloner
                 for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType:
+            case IList list when value.GetType().IsGenericType && HasPlainConstructor(value.GetType()):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
-            default: return value;
+            case IDictionary dict when value.GetType().IsGenericType && HasPlainConstructor(value.GetType()):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry entry in dict) copy[Remap(entry.Key, map)!] = Remap(entry.Value, map);
+                return copy;
+            }
+            default:
+                return IsPlainData(value.GetType()) ? CopyData(value, map) : value;
         }
+    }
+
+    // Data records marked [Serializable] or [ContentType] are copied like the component that holds them, so a copy
+    // never edits its original's record. Anything else (model objects, services, framework types) is shared: a view's
+    // copy must point at the same model, not at a clone of it.
+    static bool IsPlainData(Type t) =>
+        t.IsClass && !typeof(Delegate).IsAssignableFrom(t) && !t.IsArray && t.GetConstructor(Type.EmptyTypes) != null
+        && (t.IsDefined(typeof(SerializableAttribute), false) || t.IsDefined(typeof(ContentTypeAttribute), false))
+        && !IsFrameworkType(t);
+
+    static bool HasPlainConstructor(Type t) => t.GetConstructor(Type.EmptyTypes) != null;
+
+    static bool IsFrameworkType(Type t)
+    {
+        var asm = t.Assembly.GetName().Name ?? "";
+        return asm.StartsWith("System", StringComparison.Ordinal) || asm.StartsWith("Microsoft", StringComparison.Ordinal)
+            || asm == "mscorlib" || asm == "netstandard";
+    }
+
+    static object CopyData(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var done)) return done;
+        var copy = Activator.CreateInstance(value.GetType())!;
+        map[value] = copy;
+        foreach (var f in JsonObjectReader.FieldsOf(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
+        return copy;
     }
 }

@@ -74,6 +74,14 @@ public sealed class SceneObject
 
     internal void Attach(SceneObject? parent)
     {
+        if (parent is { IsDestroyed: true })
+        {
+            // The parent is gone: the new object is born dead, so every later call on it stays harmless.
+            EngineLog.Warning($"{Name} made under destroyed {parent.Name}; it is destroyed at once");
+            Scene = parent.Scene;
+            IsDestroyed = true;
+            return;
+        }
         if (parent != null)
         {
             Scene = parent.Scene;
@@ -361,6 +369,9 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Marks the subtree dead without running any hook (the world's reset between tests).</summary>
+    internal void ForgetSilently() => MarkDestroyedTree();
+
     void MarkDestroyedTree()
     {
         IsDestroyed = true;
@@ -373,10 +384,17 @@ public sealed class SceneObject
 
     /// <summary>Copies a live object and its subtree; references inside the copied tree point at the copies.</summary>
     public static SceneObject Instantiate(SceneObject source, SceneObject? parent = null) =>
-        ObjectCloner.Clone(source, parent, null);
+        source.IsDestroyed ? DeadCopy(source) : ObjectCloner.Clone(source, parent, null);
 
     public static SceneObject Instantiate(SceneObject source, Vector3 position, SceneObject? parent = null) =>
-        ObjectCloner.Clone(source, parent, position);
+        source.IsDestroyed ? DeadCopy(source) : ObjectCloner.Clone(source, parent, position);
+
+    // A copy of a destroyed object is itself dead, so the caller's next calls on it stay harmless.
+    static SceneObject DeadCopy(SceneObject source)
+    {
+        EngineLog.Warning($"Instantiate of destroyed {source.Name}: the copy is destroyed at once");
+        return new SceneObject(source.Name) { IsDestroyed = true };
+    }
 
     public static SceneObject Instantiate(Assets.Template template, SceneObject? parent = null) =>
         Scenes.TreeBuilder.Instantiate(template, parent, null);

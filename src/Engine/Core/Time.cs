@@ -24,5 +24,6 @@ public static class Time
     {
         DeltaTime = 0; RealTime = 0; TimeSinceSceneLoad = 0; FrameCount = 0; InFixedStep = false;
         FixedDeltaTime = 0.02f;
+        MaxDeltaTime = 0.25f;
     }
 }

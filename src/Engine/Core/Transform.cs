@@ -107,7 +107,12 @@ public sealed class Transform
     /// <summary>Moves this transform under a new parent (null for a scene root), as its last child.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
-        if (parent == _parent) return;
+        if (parent == _parent || _owner.IsDestroyed) return;
+        if (parent != null && parent._owner.IsDestroyed)
+        {
+            Platform.EngineLog.Warning($"Cannot parent {_owner.Name} under destroyed {parent._owner.Name}, ignored");
+            return;
+        }
         for (var p = parent; p != null; p = p._parent)
             if (p == this) { Platform.EngineLog.Error($"Cannot parent {_owner.Name} under its own child, ignored"); return; }
 
@@ -152,6 +157,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
+        if (_owner.IsDestroyed) return;
         if (_parent != null)
         {
             var list = _parent.ChildList;

@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// Owns the loaded scenes and runs the frame. One frame, in this order:
 /// input snapshot (by the host) → fixed steps (fixed updates, modules, fixed-step waits; 0, 1 or more) → pending starts →
-/// updates → next-frame routines → custom waits → main-thread continuations and delays → late updates → module after-update →
+/// updates → next-frame routines → custom waits → asynchronous asset loads → main-thread continuations and delays →
+/// starts of components made so far → late updates → module after-update →
 /// module before-draw (layout) → [host draws] → end-of-frame routines → module end-of-frame → deferred destroys → scene operations.
 /// Components run within a phase in the order they were created.
 /// </summary>
@@ -34,14 +35,18 @@ public static class World
 
     public static IReadOnlyList<Scene> Scenes => LoadedScenes;
 
-    /// <summary>Clears everything: scenes, routines, modules' state and the clock. Tests call it before each case.</summary>
+    /// <summary>Clears everything: scenes (their objects read destroyed afterwards, without hooks), routines, modules'
+    /// state and the clock. Tests call it before each case.</summary>
     public static void Reset()
     {
         foreach (var m in Modules) m.Reset();
         Routines.Clear();
         MainThread.Clear();
         MainThread.BindToCurrentThread();
-        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); PendingDestroys.Clear();
+        // Objects of the old world read dead afterwards, so statics that still hold them see them as gone. No hook runs.
+        foreach (var scene in LoadedScenes) foreach (var root in scene.RootList) root.ForgetSilently();
+        foreach (var root in KeptScene.RootList) root.ForgetSilently();
+        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); PendingStarts.Clear(); DeferredStarts.Clear(); PendingDestroys.Clear();
         LoadedScenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes", -2);
         ActiveScene = null;
@@ -50,6 +55,7 @@ public static class World
         QuitReason = null;
         OnQuit = null;
         Time.Reset();
+        Engine.Assets.AssetDatabase.ClearPendingLoads();
         Engine.Scenes.SceneManager.ResetState();
         Input.Input.Reset();
     }
@@ -131,7 +137,7 @@ public static class World
             _fixedAccumulator -= step;
             Time.InFixedStep = true;
             RunPhase(FixedUpdates, 2);
-            foreach (var m in Modules) Guard(m.FixedStep, m);
+            RunModules(ModulePhase.FixedStep);
             Time.InFixedStep = false;
             Routines.ResumeKind(RoutineWaitKind.FixedStep);
         }
@@ -141,39 +147,63 @@ public static class World
         RunPhase(Updates, 0);
         Routines.ResumeKind(RoutineWaitKind.NextFrame);
         Routines.PollCustom();
+        Engine.Assets.AssetDatabase.ProcessAsyncLoads();
         MainThread.Pump();
         RunStarts();
         RunPhase(LateUpdates, 1);
-        foreach (var m in Modules) Guard(m.AfterUpdate, m);
-        foreach (var m in Modules) Guard(m.BeforeDraw, m);
+        RunModules(ModulePhase.AfterUpdate);
+        RunModules(ModulePhase.BeforeDraw);
     }
 
     /// <summary>Everything of a frame after drawing.</summary>
     public static void EndFrame()
     {
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
-        foreach (var m in Modules) Guard(m.EndOfFrame, m);
+        RunModules(ModulePhase.EndOfFrame);
         RunDestroys();
         Engine.Scenes.SceneManager.Progress();
         if (_compactNeeded) Compact();
     }
 
-    static void Guard(Action a, IEngineModule m)
+    enum ModulePhase { FixedStep, AfterUpdate, BeforeDraw, EndOfFrame }
+
+    // A switch rather than a method-group argument: passing m.AfterUpdate as an Action made a delegate per module per phase each frame.
+    static void RunModules(ModulePhase phase)
     {
-        try { a(); }
-        catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
+        for (var i = 0; i < Modules.Count; i++)
+        {
+            var m = Modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case ModulePhase.FixedStep: m.FixedStep(); break;
+                    case ModulePhase.AfterUpdate: m.AfterUpdate(); break;
+                    case ModulePhase.BeforeDraw: m.BeforeDraw(); break;
+                    default: m.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
+        }
     }
+
+    static readonly List<Component> DeferredStarts = new();
 
     static void RunStarts()
     {
-        // Starts queued by other starts run in the same pass.
+        // Starts queued by other starts run in the same pass. A component waiting for its end-of-frame destroy keeps its
+        // place: if it is moved out of the dying subtree before the end, it still starts later.
         for (var i = 0; i < PendingStarts.Count; i++)
         {
             var c = PendingStarts[i];
-            if (c.IsDying) { c.StartQueued = false; continue; }
+            if (c.IsDestroyed) { c.StartQueued = false; continue; }
+            if (c.IsDying) { DeferredStarts.Add(c); continue; }
             c.RunStart();
         }
         PendingStarts.Clear();
+        if (DeferredStarts.Count == 0) return;
+        PendingStarts.AddRange(DeferredStarts);
+        DeferredStarts.Clear();
     }
 
     static void RunPhase(List<Component> list, int kind)

@@ -12,6 +12,20 @@ public sealed class FrameRunner
 
     public IHostBackend Host { get; }
 
+    /// <summary>Called once, after the first whole frame (start-up measurement, first-frame work of the executable).</summary>
+    public Action? FirstFrameDone { get; set; }
+
+    long _frames;
+
+    void AfterFrame()
+    {
+        if (_frames++ > 0) return;
+        var first = FirstFrameDone;
+        FirstFrameDone = null;
+        try { first?.Invoke(); }
+        catch (Exception e) { EngineLog.Error($"Exception after the first frame: {e}"); }
+    }
+
     /// <summary>One whole frame.</summary>
     public void RunFrame()
     {
@@ -20,6 +34,7 @@ public sealed class FrameRunner
         World.BeginFrame(dt);
         Host.Draw();
         World.EndFrame();
+        AfterFrame();
     }
 
     /// <summary>Steps frames; for the headless host this is how tests advance time.</summary>
@@ -41,6 +56,7 @@ public sealed class FrameRunner
             Host.Draw();
             if (last && screenshotPath != null) TakeScreenshot(screenshotPath);
             World.EndFrame();
+            AfterFrame();
             n++;
         }
         if (maxFrames == null && screenshotPath != null) TakeScreenshot(screenshotPath);

@@ -17,16 +17,23 @@ public sealed class HeadlessHost : IHostBackend
     public bool HasWindow => false;
     public bool CloseRequested => false;
 
+    readonly HashSet<Key> _taps = new();
+    readonly bool[] _clicks = new bool[3];
+
     public float PollFrame(InputFrame frame)
     {
         frame.KeysHeld.Clear();
         foreach (var k in _pending.KeysHeld) frame.KeysHeld.Add(k);
-        Array.Copy(_pending.MouseHeld, frame.MouseHeld, 3);
+        foreach (var k in _taps) frame.KeysHeld.Add(k);
+        for (var i = 0; i < 3; i++) frame.MouseHeld[i] = _pending.MouseHeld[i] || _clicks[i];
         frame.MousePosition = _pending.MousePosition;
         frame.Wheel = _pending.Wheel;
         frame.Text = _pending.Text;
+        frame.HasFocus = _pending.HasFocus;
         _pending.Wheel = 0;
         _pending.Text = "";
+        _taps.Clear();
+        Array.Clear(_clicks);
         return FrameSeconds;
     }
 
@@ -42,4 +49,9 @@ public sealed class HeadlessHost : IHostBackend
     public void MouseUp(MouseButton b = MouseButton.Left) => _pending.MouseHeld[(int)b] = false;
     public void ScrollWheel(float amount) => _pending.Wheel += amount;
     public void TypeText(string text) => _pending.Text += text;
+    /// <summary>Holds the key for the next frame only: down in that frame, up in the one after.</summary>
+    public void TapKey(Key key) => _taps.Add(key);
+    /// <summary>Holds the button for the next frame only, at the given position.</summary>
+    public void Click(Vector2 screen, MouseButton b = MouseButton.Left) { _pending.MousePosition = screen; _clicks[(int)b] = true; }
+    public void SetFocus(bool focused) => _pending.HasFocus = focused;
 }

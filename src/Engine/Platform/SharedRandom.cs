@@ -16,7 +16,12 @@ public static class SharedRandom
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public static float Range(float min, float max)
+    {
+        // Next() tops out at int.MaxValue - 1, so t reaches 1 and max itself can come up.
+        var t = _random.Next() / (double)(int.MaxValue - 1);
+        return (float)(min + t * (max - min));
+    }
 
     /// <summary>A double in [0, 1).</summary>
     public static double Value() => _random.NextDouble();

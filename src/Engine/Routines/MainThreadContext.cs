@@ -11,6 +11,7 @@ public sealed class MainThreadContext : SynchronizationContext
     readonly object _gate = new();
     readonly Queue<(SendOrPostCallback, object?)> _queue = new();
     readonly List<(double due, long seq, TaskCompletionSource tcs)> _delays = new();
+    readonly List<(long frame, TaskCompletionSource tcs)> _frameWaits = new();
     long _seq;
 
     public int MainThreadId { get; private set; } = Environment.CurrentManagedThreadId;
@@ -40,7 +41,32 @@ public sealed class MainThreadContext : SynchronizationContext
     public Task Delay(int milliseconds)
     {
         var tcs = new TaskCompletionSource(TaskCreationOptions.None);
-        lock (_gate) _delays.Add((Time.RealTime + Math.Max(0, milliseconds) / 1000.0, _seq++, tcs));
+        lock (_gate) _delays.Add((Time.RealTime + Math.Max(0, milliseconds) / 1000.0 - 1e-7, _seq++, tcs));
+        return tcs.Task;
+    }
+
+    /// <summary>As <see cref="Delay(int)"/>; a cancelled token ends the task as cancelled, on the main thread.</summary>
+    public Task Delay(int milliseconds, CancellationToken token)
+    {
+        if (token.IsCancellationRequested) return Task.FromCanceled(token);
+        var tcs = new TaskCompletionSource(TaskCreationOptions.None);
+        lock (_gate) _delays.Add((Time.RealTime + Math.Max(0, milliseconds) / 1000.0 - 1e-7, _seq++, tcs));
+        if (token.CanBeCanceled)
+            token.Register(() => Post(_ => { if (tcs.TrySetCanceled(token)) Remove(tcs); }, null));
+        return tcs.Task;
+    }
+
+    void Remove(TaskCompletionSource tcs)
+    {
+        lock (_gate) _delays.RemoveAll(d => d.tcs == tcs);
+    }
+
+    /// <summary>A task that completes in the next frame's async phase (a frame-long yield for async code).</summary>
+    public Task NextFrame()
+    {
+        var tcs = new TaskCompletionSource(TaskCreationOptions.None);
+        var frame = Time.FrameCount;
+        lock (_gate) _frameWaits.Add((frame, tcs));
         return tcs.Task;
     }
 
@@ -55,10 +81,17 @@ public sealed class MainThreadContext : SynchronizationContext
                 var now = Time.RealTime;
                 for (var i = 0; i < _delays.Count; i++)
                 {
-                    if (_delays[i].due > now + 1e-9) continue;
+                    if (_delays[i].due > now) continue;
                     (due ??= new()).Add(_delays[i].tcs);
                 }
-                if (due != null) _delays.RemoveAll(d => d.due <= now + 1e-9);
+                if (due != null) _delays.RemoveAll(d => d.due <= now);
+            }
+            if (_frameWaits.Count > 0)
+            {
+                var frame = Time.FrameCount;
+                for (var i = 0; i < _frameWaits.Count; i++)
+                    if (_frameWaits[i].frame < frame) (due ??= new()).Add(_frameWaits[i].tcs);
+                _frameWaits.RemoveAll(w => w.frame < frame);
             }
         }
         if (due != null) foreach (var t in due) t.TrySetResult();
@@ -78,7 +111,7 @@ public sealed class MainThreadContext : SynchronizationContext
 
     internal void Clear()
     {
-        lock (_gate) { _queue.Clear(); _delays.Clear(); }
+        lock (_gate) { _queue.Clear(); _delays.Clear(); _frameWaits.Clear(); }
     }
 }
 
@@ -87,6 +120,11 @@ public static class Async
 {
     /// <summary>Waits milliseconds of the engine clock; the continuation resumes on the main thread.</summary>
     public static Task Delay(int milliseconds) => World.MainThread.Delay(milliseconds);
+
+    public static Task Delay(int milliseconds, CancellationToken token) => World.MainThread.Delay(milliseconds, token);
+
+    /// <summary>Resumes in the next frame's async phase.</summary>
+    public static Task NextFrame() => World.MainThread.NextFrame();
 
     /// <summary>Runs a task without awaiting it; a failure is logged instead of being lost.</summary>
     public static async void Forget(this Task task)

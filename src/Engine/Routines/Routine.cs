@@ -5,7 +5,9 @@ namespace Engine.Routines;
 /// <summary>Handle of a running routine. Stopping an ended or empty handle does nothing.</summary>
 public sealed class Routine
 {
-    internal static readonly Routine Finished = new(null, null, null) { IsDone = true };
+    /// <summary>A handle that has already ended (a routine that could not start); a fresh one each time, so handlers
+    /// added to it are never kept alive by a shared instance.</summary>
+    internal static Routine Finished => new(null, null, null) { IsDone = true };
 
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? OwnerKey;

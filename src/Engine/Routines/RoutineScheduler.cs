@@ -26,6 +26,16 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>Calls the action once after the given unscaled seconds (0: in the next frame), owned by no object.</summary>
+    public Routine InvokeAfter(float seconds, Action action) => Start(CallAfter(seconds, action));
+
+    internal static IEnumerator CallAfter(float seconds, Action action)
+    {
+        if (seconds > 0) yield return new WaitForRealSeconds(seconds);
+        else yield return null;
+        action();
+    }
+
     public void Stop(Routine? r)
     {
         if (r == null || r.IsDone) return;
@@ -35,7 +45,8 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine whose owner is the component, or lives on the object (or one of its descendants).</summary>
     public void StopAllOwnedBy(object owner)
     {
-        for (var i = _all.Count - 1; i >= 0 && i < _all.Count; i--)
+        // In start order; a routine that a completion handler starts for the same owner is stopped as well.
+        for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
             if (r.IsDone) continue;
@@ -149,9 +160,7 @@ public sealed class RoutineScheduler
                     continue;
                 case Routine other:
                     if (other.IsDone) continue;
-                    r.Wait = RoutineWaitKind.Routine;
-                    r.WaitingOn = other;
-                    other.Completed += _ => ResumeAfter(r);
+                    WaitOn(r, other);
                     return;
                 default:
                     // Unknown yields count as "next frame", as the most forgiving reading of a plain value.
@@ -163,10 +172,20 @@ public sealed class RoutineScheduler
         Hold(r, RoutineWaitKind.NextFrame, null);
     }
 
+    // Apart from Advance so that the closure is only made for this yield, not on every step of every routine.
+    void WaitOn(Routine r, Routine other)
+    {
+        r.Wait = RoutineWaitKind.Routine;
+        r.WaitingOn = other;
+        other.Completed += _ => ResumeAfter(r);
+    }
+
     void ResumeAfter(Routine r)
     {
         if (r.IsDone || r.Wait != RoutineWaitKind.Routine) return;
         r.WaitingOn = null;
+        // An owner waiting for its end of frame to be destroyed takes no more steps; hold it so the destroy stops it.
+        if (OwnerBlocked(r)) { Hold(r, RoutineWaitKind.NextFrame, null); return; }
         Advance(r);
     }
 

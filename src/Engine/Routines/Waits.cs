@@ -26,7 +26,8 @@ public sealed class WaitForRealSeconds : CustomWait
 {
     readonly double _until;
     public WaitForRealSeconds(float seconds) { _until = Time.RealTime + seconds; }
-    public override bool KeepWaiting => Time.RealTime < _until;
+    // The stepped clock sums float frame lengths; a hair of slack keeps "10 frames of 0.1 s" equal to one second.
+    public override bool KeepWaiting => Time.RealTime + 1e-6 < _until;
 }
 
 /// <summary>Waits until a condition holds.</summary>

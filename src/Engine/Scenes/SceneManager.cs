@@ -89,7 +89,7 @@ public static class SceneManager
         var previous = World.ActiveScene;
         if (previous == scene) return true;
         World.ActiveScene = scene;
-        ActiveSceneChanged.Raise(previous, scene);
+        RaiseGuarded(() => ActiveSceneChanged.Raise(previous, scene), "active scene changed");
         return true;
     }
 
@@ -145,6 +145,8 @@ public static class SceneManager
     {
         var scene = new Scene(name, buildIndex);
         World.LoadedScenes.Add(scene);
+        // Objects made by the new scene's own hooks belong to it; a load started from such a hook builds its own.
+        var outer = World.BuildTarget;
         World.BuildTarget = scene;
         try
         {
@@ -152,38 +154,55 @@ public static class SceneManager
         }
         catch
         {
-            World.BuildTarget = null;
+            World.BuildTarget = outer;
             foreach (var r in scene.RootList.ToArray()) r.DestroyNow();
             World.LoadedScenes.Remove(scene);
             throw;
         }
-        World.BuildTarget = null;
+        World.BuildTarget = outer;
         scene.IsLoaded = true;
-        Time.TimeSinceSceneLoad = 0;
+        // The scene clock restarts with a replacing load only: an additive load (a scene switch that keeps the
+        // old scene until the new one is up) must not stall fades that run across its activation.
+        if (mode == LoadSceneMode.Single) Time.TimeSinceSceneLoad = 0;
         var previous = World.ActiveScene;
         if (mode == LoadSceneMode.Single || previous == null || !previous.IsLoaded)
         {
             World.ActiveScene = scene;
-            ActiveSceneChanged.Raise(previous is { IsLoaded: true } ? previous : null, scene);
+            RaiseGuarded(() => ActiveSceneChanged.Raise(previous is { IsLoaded: true } ? previous : null, scene), "active scene changed");
         }
-        SceneLoaded.Raise(scene, mode);
+        RaiseGuarded(() => SceneLoaded.Raise(scene, mode), "scene loaded");
         return scene;
+    }
+
+    // A failing handler must not turn a finished load into a failed one, nor stop the frame.
+    static void RaiseGuarded(Action raise, string what)
+    {
+        try { raise(); }
+        catch (Exception e) { EngineLog.Error($"Exception in a {what} handler: {e}"); }
     }
 
     internal static void UnloadAllNow()
     {
-        foreach (var s in World.LoadedScenes.ToArray()) UnloadNow(s);
+        foreach (var s in World.LoadedScenes.ToArray()) UnloadNow(s, replacing: true);
     }
 
-    internal static void UnloadNow(Scene scene)
+    /// <summary>Destroys the scene's objects (their destroyed hooks run), then raises "unloaded".</summary>
+    internal static void UnloadNow(Scene scene, bool replacing = false)
     {
-        if (!scene.IsLoaded && !World.LoadedScenes.Contains(scene)) return;
+        if (!World.LoadedScenes.Contains(scene)) return;
         foreach (var root in scene.RootList.ToArray()) root.DestroyNow();
         scene.IsLoaded = false;
         World.LoadedScenes.Remove(scene);
+        Scene? newActive = null;
+        var activeChanged = false;
         if (World.ActiveScene == scene)
-            World.ActiveScene = World.LoadedScenes.Count > 0 ? World.LoadedScenes[0] : null;
-        SceneUnloaded.Raise(scene);
+        {
+            newActive = World.LoadedScenes.Count > 0 ? World.LoadedScenes[0] : null;
+            World.ActiveScene = newActive;
+            activeChanged = !replacing && newActive != null;
+        }
+        RaiseGuarded(() => SceneUnloaded.Raise(scene), "scene unloaded");
+        if (activeChanged) RaiseGuarded(() => ActiveSceneChanged.Raise(scene, newActive!), "active scene changed");
     }
 }
 
@@ -248,16 +267,22 @@ public sealed class SceneOperation
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        try { Completed?.Invoke(this); }
+        catch (Exception e) { EngineLog.Error($"Exception in a scene operation handler: {e}"); }
         _tcs.TrySetResult(Scene);
     }
 
+    /// <summary>A failed operation still completes (progress 1, done, <see cref="Error"/> set, no scene), so no caller
+    /// polls it for ever; the failure is in the log.</summary>
     internal void Fail(Exception e)
     {
         Error = e;
+        Progress = 1f;
         IsDone = true;
         _doc?.Dispose();
-        Completed?.Invoke(this);
+        _doc = null;
+        try { Completed?.Invoke(this); }
+        catch (Exception ex) { EngineLog.Error($"Exception in a scene operation handler: {ex}"); }
         _tcs.TrySetResult(null);
     }
 }

@@ -20,11 +20,21 @@ internal static class TreeBuilder
     public static SceneObject Instantiate(Template template, SceneObject? parent, Vector3? position)
     {
         var scopes = new List<Scope>();
-        var root = CreateTemplateRoot(template.Name + ".json", template.Root, parent, scopes, "$");
-        if (position.HasValue) root.Transform.Position = position.Value;
-        FillAll(scopes);
-        root.FinishBuilding();
-        return root;
+        var built = new List<SceneObject>();
+        try
+        {
+            var root = CreateTemplateRoot(FileOf(template), template.Root, parent, scopes, "$", built);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            FillAll(scopes);
+            root.FinishBuilding();
+            return root;
+        }
+        catch
+        {
+            // A half-built tree never stays in the scene: no hook has run on it yet, so it goes silently.
+            DiscardPartial(built);
+            throw;
+        }
     }
 
     /// <summary>Builds the roots of a scene document into the scene (which must be the target of new objects).</summary>
@@ -36,39 +46,72 @@ internal static class TreeBuilder
         var sceneScope = new Scope { File = file };
         scopes.Add(sceneScope);
         var result = new List<SceneObject>();
+        var built = new List<SceneObject>();
         var i = 0;
-        foreach (var node in roots.EnumerateArray())
+        try
         {
-            var obj = CreateNode(node, null, sceneScope, scopes, "", $"$.roots[{i++}]", isScopeRoot: false);
-            result.Add(obj);
+            foreach (var node in roots.EnumerateArray())
+            {
+                var obj = CreateNode(node, null, sceneScope, scopes, "", $"$.roots[{i++}]", isScopeRoot: false, built, 0);
+                result.Add(obj);
+            }
+            FillAll(scopes);
         }
-        FillAll(scopes);
+        catch
+        {
+            DiscardPartial(built);
+            throw;
+        }
         foreach (var r in result) r.FinishBuilding();
         return result;
     }
 
-    static SceneObject CreateTemplateRoot(string file, JsonElement node, SceneObject? parent, List<Scope> scopes, string jsonPath)
+    static string FileOf(Template t) => (t.AssetPath.Length > 0 ? t.AssetPath : t.Name) + ".json";
+
+    static void DiscardPartial(List<SceneObject> built)
+    {
+        for (var i = built.Count - 1; i >= 0; i--)
+        {
+            var o = built[i];
+            if (o.IsDestroyed) continue;
+            o.Building = false;
+            o.DestroyNow();
+        }
+    }
+
+    /// <summary>Templates that include templates deeper than this are taken for a cycle.</summary>
+    const int MaxTemplateDepth = 32;
+
+    static SceneObject CreateTemplateRoot(string file, JsonElement node, SceneObject? parent, List<Scope> scopes, string jsonPath,
+        List<SceneObject> built, int depth = 0)
     {
         var scope = new Scope { File = file };
         scopes.Add(scope);
-        return CreateNode(node, parent, scope, scopes, "", jsonPath, isScopeRoot: true);
+        return CreateNode(node, parent, scope, scopes, "", jsonPath, isScopeRoot: true, built, depth);
     }
 
-    static SceneObject CreateNode(JsonElement node, SceneObject? parent, Scope scope, List<Scope> scopes, string parentPath, string jsonPath, bool isScopeRoot)
+    static SceneObject CreateNode(JsonElement node, SceneObject? parent, Scope scope, List<Scope> scopes, string parentPath, string jsonPath,
+        bool isScopeRoot, List<SceneObject> built, int depth)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new AssetLoadException(scope.File, jsonPath, "expected an object node");
         SceneObject obj;
+        Scope? nestedScope = null;
         if (node.TryGetProperty("template", out var tpl))
         {
+            if (tpl.ValueKind != JsonValueKind.String) throw new AssetLoadException(scope.File, jsonPath + ".template", "expected a template name");
+            if (depth >= MaxTemplateDepth) throw new AssetLoadException(scope.File, jsonPath + ".template", "templates include each other in a cycle");
             var name = tpl.GetString() ?? "";
             var nested = AssetDatabase.LoadReference(typeof(Template), name, scope.File, jsonPath + ".template") as Template
                          ?? throw new AssetLoadException(scope.File, jsonPath + ".template", "missing template");
-            obj = CreateTemplateRoot(nested.Name + ".json", nested.Root, parent, scopes, "$");
+            var scopeIndex = scopes.Count;
+            obj = CreateTemplateRoot(FileOf(nested), nested.Root, parent, scopes, "$", built, depth + 1);
+            nestedScope = scopes[scopeIndex];
         }
         else
         {
             obj = new SceneObject("Object") { Building = true };
             obj.Attach(parent);
+            built.Add(obj);
         }
 
         foreach (var prop in node.EnumerateObject())
@@ -77,7 +120,10 @@ internal static class TreeBuilder
             switch (prop.Name)
             {
                 case "template": case "components": case "children": break;
-                case "name": obj.Name = prop.Value.GetString() ?? obj.Name; break;
+                case "name":
+                    if (prop.Value.ValueKind != JsonValueKind.String) throw new AssetLoadException(scope.File, p, "expected a string");
+                    obj.Name = prop.Value.GetString()!;
+                    break;
                 case "active":
                     if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new AssetLoadException(scope.File, p, "expected true or false");
                     SetActiveSilently(obj, prop.Value.GetBoolean());
@@ -95,7 +141,8 @@ internal static class TreeBuilder
                         : ReadVector(prop.Value, scope.File, p, 1f);
                     break;
                 case "flags":
-                    if (!Enum.TryParse<ObjectFlags>(prop.Value.GetString(), out var flags)) throw new AssetLoadException(scope.File, p, "unknown flags");
+                    if (prop.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<ObjectFlags>(prop.Value.GetString(), out var flags))
+                        throw new AssetLoadException(scope.File, p, "unknown flags");
                     obj.Flags = flags;
                     break;
                 default: throw new AssetLoadException(scope.File, p, $"unknown node property '{prop.Name}'");
@@ -104,6 +151,10 @@ internal static class TreeBuilder
 
         var path = isScopeRoot ? "" : (parentPath.Length == 0 ? obj.Name : parentPath + "/" + obj.Name);
         scope.Paths.TryAdd(path, obj);
+        // Objects inside an included template can be referred to through the including node's path as well.
+        if (nestedScope != null && !isScopeRoot)
+            foreach (var (sub, o) in nestedScope.Paths)
+                if (sub.Length > 0) scope.Paths.TryAdd(path + "/" + sub, o);
 
         if (node.TryGetProperty("components", out var comps))
         {
@@ -112,10 +163,12 @@ internal static class TreeBuilder
             foreach (var cj in comps.EnumerateArray())
             {
                 var cp = $"{jsonPath}.components[{i++}]";
-                if (cj.ValueKind != JsonValueKind.Object || !cj.TryGetProperty("$type", out var tn))
+                if (cj.ValueKind != JsonValueKind.Object || !cj.TryGetProperty("$type", out var tn) || tn.ValueKind != JsonValueKind.String)
                     throw new AssetLoadException(scope.File, cp, "a component needs a \"$type\"");
                 var typeName = tn.GetString() ?? "";
                 var type = TypeRegistry.Find(typeName, typeof(Component));
+                if (type == null && TypeRegistry.IsAmbiguous(typeName, typeof(Component)))
+                    throw new AssetLoadException(scope.File, cp + ".$type", $"component type '{typeName}' is ambiguous");
                 if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
                     throw new AssetLoadException(scope.File, cp + ".$type", $"unknown component type '{typeName}'");
                 var c = (Component)Activator.CreateInstance(type)!;
@@ -129,7 +182,7 @@ internal static class TreeBuilder
             if (children.ValueKind != JsonValueKind.Array) throw new AssetLoadException(scope.File, jsonPath + ".children", "expected an array");
             var i = 0;
             foreach (var child in children.EnumerateArray())
-                CreateNode(child, obj, scope, scopes, path, $"{jsonPath}.children[{i++}]", isScopeRoot: false);
+                CreateNode(child, obj, scope, scopes, path, $"{jsonPath}.children[{i++}]", isScopeRoot: false, built, depth);
         }
         return obj;
     }
@@ -167,7 +220,12 @@ internal static class TreeBuilder
 
     static int ReadLayer(JsonElement e, string file, string path)
     {
-        if (e.ValueKind == JsonValueKind.Number) return e.GetInt32();
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            if (!e.TryGetInt32(out var n) || n is < 0 or > 31) throw new AssetLoadException(file, path, "a layer is 0 to 31 or a layer name");
+            return n;
+        }
+        if (e.ValueKind != JsonValueKind.String) throw new AssetLoadException(file, path, "expected a layer name");
         var name = e.GetString() ?? "";
         var i = Layers.IndexOf(name);
         if (i < 0) throw new AssetLoadException(file, path, $"unknown layer '{name}'");

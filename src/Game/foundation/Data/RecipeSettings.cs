@@ -2,7 +2,8 @@ using Balance;
 
 namespace Game;
 
-/// <summary>Recipe settings.</summary>
+/// <summary>The forge recipes.</summary>
 public sealed class RecipeSettings : BalanceObject
 {
+    public List<Recipe> Recipes = new();
 }

@@ -5,4 +5,5 @@ namespace SDK;
 /// <summary>An achievement; unlocked when its condition holds after a statistic change.</summary>
 public class Achievement : Tag
 {
+    public IAchievementCondition? Condition = new Achievents.Conditions.Logic.And();
 }

@@ -1,8 +1,12 @@
 using Balance;
+using Engine.Assets;
 
 namespace Game;
 
-/// <summary>Spells and machines.</summary>
+/// <summary>Spells and cabinet machines (B.Game.Magic).</summary>
 public sealed class MagicSettings : BalanceObject
 {
+    public List<Magic> MagicList = new();
+    public Template? PrefabUI;
+    public List<Machine> Machines = new();
 }

@@ -2,7 +2,8 @@ using Balance;
 
 namespace Game;
 
-/// <summary>Resource paths.</summary>
+/// <summary>Authoring paths; nothing in the game reads them.</summary>
 public sealed class PathSettings : BalanceObject
 {
+    public string RoutesFolder = "Assets\\Game\\BalanceObjects\\Routes";
 }

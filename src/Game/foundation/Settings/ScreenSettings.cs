@@ -2,7 +2,8 @@ using Balance;
 
 namespace Game;
 
-/// <summary>Screen settings.</summary>
+/// <summary>The resolutions the options window offers (B.ScreenSettings).</summary>
 public sealed class ScreenSettings : BalanceObject
 {
+    public List<PureResolution> Resolutions = new();
 }

@@ -2,7 +2,13 @@ using Balance;
 
 namespace Game;
 
-/// <summary>Tutorial settings.</summary>
+/// <summary>The tutorials the game starts by name (B.Tutorial).</summary>
 public sealed class TutorialSettings : BalanceObject
 {
+    public TutorialAsset? StartTutorial;
+    public TutorialAsset? DemoTutorial;
+    public TutorialAsset? EndGameTutorial;
+    public TutorialAsset? CabinetTutorial;
+    public ISessionCondition? CabinetTutorialCondition;
+    public string CounterTag = "%COUNTER%";
 }

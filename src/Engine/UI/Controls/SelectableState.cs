@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Platform;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of an interface tree. A screen-space canvas covers the screen and scales its contents from a reference
+/// resolution (matching the width, the height or a blend); its world space is screen pixels with y up. A world-space
+/// canvas keeps its own transform and size and is seen through <see cref="WorldCamera"/>. Canvases draw in the order of
+/// (<see cref="SortingLayer"/>, <see cref="SortingOrder"/>, creation), later on top; inside a canvas the tree draws depth
+/// first, a later sibling over an earlier one. A canvas below another canvas is drawn as part of the outer one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
+    public int SortingLayer;
+    public int SortingOrder;
+    /// <summary>Scale screen-space contents from <see cref="ReferenceResolution"/>; off: one canvas unit is one pixel.</summary>
+    public bool ScaleWithScreenSize = true;
+    public Vector2 ReferenceResolution = new(1920, 1080);
+    /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
+    public float MatchWidthOrHeight;
+
+    /// <summary>Supplies the camera of world-space canvases that have none of their own: the main camera unless replaced.</summary>
+    public static Func<IUiCamera?>? DefaultWorldCamera = MainCamera;
+
+    static CameraUiAdapter? _mainAdapter;
+
+    static IUiCamera? MainCamera()
+    {
+        var main = Rendering.Camera.Main;
+        if (main == null) return null;
+        if (_mainAdapter?.Camera != main) _mainAdapter = new CameraUiAdapter(main);
+        return _mainAdapter;
+    }
+
+    /// <summary>Makes a world-space canvas see through this camera (the map camera, for example).</summary>
+    public void UseCamera(Rendering.Camera camera) => WorldCamera = new CameraUiAdapter(camera);
+
+    [NonSerialized] IUiCamera? _worldCamera;
+    [NonSerialized] internal int RegistrationOrder;
+
+    /// <summary>The camera of a world-space canvas; falls back to <see cref="DefaultWorldCamera"/>.</summary>
+    public IUiCamera? WorldCamera
+    {
+        get => _worldCamera ?? DefaultWorldCamera?.Invoke();
+        set => _worldCamera = value;
+    }
+
+    /// <summary>Canvas units to screen pixels (screen space), as of the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+    /// <summary>Size of the canvas in screen pixels.</summary>
+    public Vector2 PixelSize => RenderMode == CanvasRenderMode.ScreenSpace ? new Vector2(Screen.Width, Screen.Height) : RectTransform.Size;
+
+    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The outermost canvas above an element (its own canvas included), or null outside any canvas.</summary>
+    public static Canvas? Of(Component element)
+    {
+        Canvas? found = null;
+        for (var o = element.SceneObject; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<Canvas>();
+            if (c != null && c.Enabled) found = c;
+        }
+        return found;
+    }
+
+    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    {
+        if (RenderMode != CanvasRenderMode.ScreenSpace || !ScaleWithScreenSize) return 1f;
+        var rw = MathF.Max(1, ReferenceResolution.X);
+        var rh = MathF.Max(1, ReferenceResolution.Y);
+        var m = Math.Clamp(MatchWidthOrHeight, 0, 1);
+        var logW = MathF.Log2(screenWidth / rw);
+        var logH = MathF.Log2(screenHeight / rh);
+        return MathF.Pow(2, logW + (logH - logW) * m);
+    }
+
+    /// <summary>Places the root: a screen canvas sits at the screen centre, scaled, sized to fill the screen.</summary>
+    internal void LayoutRoot()
+    {
+        var rt = RectTransform;
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            ScaleFactor = ComputeScaleFactor(Screen.Width, Screen.Height);
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            var size = new Vector2(Screen.Width, Screen.Height) / ScaleFactor;
+            rt.SizeDelta = size;
+            rt.SetRoot(size);
+            var t = Transform;
+            var wantPos = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0);
+            var wantScale = new Vector3(ScaleFactor, ScaleFactor, 1);
+            if (t.Parent == null)
+            {
+                if (t.LocalPosition != wantPos) t.LocalPosition = wantPos;
+                if (t.LocalScale != wantScale) t.LocalScale = wantScale;
+                if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+            }
+            else
+            {
+                // A screen canvas kept under another object (a persistent manager) still covers the screen.
+                var ps = t.Parent.LossyScale;
+                var local = new Vector3(ps.X != 0 ? wantScale.X / ps.X : wantScale.X, ps.Y != 0 ? wantScale.Y / ps.Y : wantScale.Y, 1);
+                if (t.LocalScale != local) t.LocalScale = local;
+                if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+                if (Vector3.DistanceSquared(t.Position, wantPos) > 1e-6f) t.Position = wantPos;
+            }
+        }
+        else
+        {
+            ScaleFactor = 1f;
+            rt.SetRoot(rt.SizeDelta);
+        }
+        rt.LaidOutFrame = (int)Time.FrameCount;
+    }
+
+    /// <summary>World rectangle to screen pixels (top-left origin).</summary>
+    public Rect WorldToScreenRect(Rect world)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+            return new Rect(world.X, Screen.Height - world.YMax, world.Width, world.Height);
+        var cam = WorldCamera;
+        if (cam == null) return new Rect(world.X, -world.YMax, world.Width, world.Height);
+        var a = cam.WorldToScreen(new Vector3(world.X, world.Y, 0));
+        var b = cam.WorldToScreen(new Vector3(world.XMax, world.YMax, 0));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace) return new Vector2(world.X, Screen.Height - world.Y);
+        var cam = WorldCamera;
+        return cam?.WorldToScreen(world) ?? new Vector2(world.X, -world.Y);
+    }
+
+    /// <summary>A screen point (pixels, top-left) in the canvas's world space; null when a world canvas has no camera.</summary>
+    public Vector3? ScreenToWorld(Vector2 screen)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace) return new Vector3(screen.X, Screen.Height - screen.Y, 0);
+        var cam = WorldCamera;
+        return cam?.ScreenToWorld(screen);
+    }
+
+    /// <summary>A point of the canvas in 0..1 (clamped; (0, 0) bottom-left) in world space.</summary>
+    public Vector3 NormalizedToWorld(Vector2 normalized) => ViewportToWorld(Vector2.Clamp(normalized, Vector2.Zero, Vector2.One));
+
+    /// <summary>A point of the canvas in 0..1 ((0, 0) bottom-left; outside values reach past its edges) in world space.</summary>
+    public Vector3 ViewportToWorld(Vector2 viewport)
+    {
+        var r = RectTransform.Rect;
+        return Transform.TransformPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, 0));
+    }
+
+    protected override void OnEnabled() => UiSystem.Register(this);
+    protected override void OnDisabled() => UiSystem.Unregister(this);
+}

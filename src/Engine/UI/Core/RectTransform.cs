@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The rectangle of an interface element inside its parent's rectangle. Canvas space is y up: anchor (0, 0) is the
+/// parent's bottom-left corner, a positive anchored y moves up. The anchors' reference point plus
+/// <see cref="AnchoredPosition"/> is the pivot's position; the size is the anchors' span plus <see cref="SizeDelta"/>.
+/// The object's <see cref="Engine.Transform"/> keeps the parent/child order, local scale and z; the layout pass writes its
+/// local position. Computed rectangles change only in the layout pass (before drawing) or in
+/// <see cref="LayoutRebuilder.ForceRebuild"/>, never inside a field write, so a size read after a change is stale until then.
+/// Moving the object through its transform (dragging, re-parenting with the world position kept) is adopted into
+/// <see cref="AnchoredPosition"/> at the next layout, unless the anchored position was written since the last one.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    /// <summary>In 0..1 of the rectangle, (0, 0) bottom-left.</summary>
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
+
+    [NonSerialized] Rect _rect;
+    [NonSerialized] Vector2 _parentSize;
+    [NonSerialized] Vector2 _anchorRef;
+    [NonSerialized] Vector3 _writtenLocal;
+    [NonSerialized] Vector2 _anchoredAtWrite;
+    [NonSerialized] bool _hasWritten;
+    [NonSerialized] internal int LaidOutFrame = -1;
+    // Sizes gathered by the layout pass for the axis being laid out (0 across, 1 up).
+    [NonSerialized] internal float LayoutMin, LayoutPreferred, LayoutFlexible;
+
+    /// <summary>The rectangle in its own local space, relative to the pivot (as of the last layout).</summary>
+    public Rect Rect => _rect;
+    public Vector2 Size => _rect.Size;
+    public float Width => _rect.Width;
+    public float Height => _rect.Height;
+    /// <summary>True once a layout pass has placed this element.</summary>
+    public bool HasLayout => LaidOutFrame >= 0;
+
+    public RectTransform? ParentRect => SceneObject.Parent?.GetComponent<RectTransform>();
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var max = OffsetMax;
+            SizeDelta = max - value;
+            AnchoredPosition = value + SizeDelta * Pivot;
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var min = OffsetMin;
+            SizeDelta = value - min;
+            AnchoredPosition = min + SizeDelta * Pivot;
+        }
+    }
+
+    /// <summary>Makes the size along an axis (0 across, 1 up) this many units, given the parent's size at the last layout.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var span = axis == 0 ? (AnchorMax.X - AnchorMin.X) * _parentSize.X : (AnchorMax.Y - AnchorMin.Y) * _parentSize.Y;
+        if (axis == 0) SizeDelta.X = size - span; else SizeDelta.Y = size - span;
+    }
+
+    public void SetWidth(float width) => SetSizeWithCurrentAnchors(0, width);
+    public void SetHeight(float height) => SetSizeWithCurrentAnchors(1, height);
+
+    /// <summary>Fills the parent: anchors at its corners, no offsets.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero; AnchorMax = Vector2.One; SizeDelta = Vector2.Zero; AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The four corners in world space (bottom-left, top-left, top-right, bottom-right).</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var t = Transform;
+        corners[0] = t.TransformPoint(new Vector3(_rect.X, _rect.Y, 0));
+        corners[1] = t.TransformPoint(new Vector3(_rect.X, _rect.YMax, 0));
+        corners[2] = t.TransformPoint(new Vector3(_rect.XMax, _rect.YMax, 0));
+        corners[3] = t.TransformPoint(new Vector3(_rect.XMax, _rect.Y, 0));
+    }
+
+    /// <summary>
+    /// The rectangle in world space with the total scale applied (min corner and size). On a screen canvas world space is
+    /// screen pixels with y up and the origin at the bottom-left.
+    /// </summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
+            var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The rectangle on the screen in pixels, origin top-left, y down (where it is drawn and hit).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var canvas = Canvas.Of(this);
+            return canvas != null ? canvas.WorldToScreenRect(WorldRect) : WorldRect;
+        }
+    }
+
+    /// <summary>A screen point (pixels, top-left origin) in this rectangle's local space (relative to the pivot, y up).</summary>
+    public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        var canvas = Canvas.Of(this);
+        if (canvas == null) return false;
+        var world = canvas.ScreenToWorld(screen);
+        if (world == null) return false;
+        var l = Transform.InverseTransformPoint(world.Value);
+        local = new Vector2(l.X, l.Y);
+        return true;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) =>
+        ScreenPointToLocal(screen, out var l) && l.X >= _rect.X && l.X <= _rect.XMax && l.Y >= _rect.Y && l.Y <= _rect.YMax;
+
+    // ---- layout ----
+
+    /// <summary>Recomputes the rectangle from the parent's (already final) rectangle and writes the local position.</summary>
+    internal void Compute(RectTransform? parent)
+    {
+        var prect = parent?._rect ?? new Rect(0, 0, 0, 0);
+        var psize = prect.Size;
+        var amin = prect.Min + AnchorMin * psize;
+        var amax = prect.Min + AnchorMax * psize;
+        var anchorRef = Vector2.Lerp(amin, amax, Pivot);
+        if (parent != null) AdoptTransformMove(anchorRef);
+        var size = amax - amin + SizeDelta;
+        _parentSize = psize;
+        _anchorRef = anchorRef;
+        _rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        if (parent != null)
+        {
+            var lp = Transform.LocalPosition;
+            var want = new Vector3(anchorRef.X + AnchoredPosition.X, anchorRef.Y + AnchoredPosition.Y, lp.Z);
+            if (lp != want) Transform.LocalPosition = want;
+            _writtenLocal = want;
+            _anchoredAtWrite = AnchoredPosition;
+            _hasWritten = true;
+        }
+    }
+
+    /// <summary>Sets the root rectangle of a canvas directly (size and pivot; no parent).</summary>
+    internal void SetRoot(Vector2 size)
+    {
+        _parentSize = size;
+        _rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    void AdoptTransformMove(Vector2 anchorRef)
+    {
+        if (!_hasWritten) return;
+        var lp = Transform.LocalPosition;
+        if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
+        if (AnchoredPosition != _anchoredAtWrite) return; // a written anchored position wins over a transform move
+        AnchoredPosition = new Vector2(lp.X, lp.Y) - anchorRef;
+    }
+
+    /// <summary>Records the transform's current position as written by this rect (after a move made in both at once).</summary>
+    internal void AdoptWrittenPosition()
+    {
+        _writtenLocal = Transform.LocalPosition;
+        _anchoredAtWrite = AnchoredPosition;
+        _hasWritten = true;
+    }
+
+    /// <summary>Forgets the last written position so that a re-parented copy adopts nothing stale.</summary>
+    internal void ForgetWrittenPosition() => _hasWritten = false;
+
+    protected override void OnCreated() => UiSystem.EnsureRegistered();
+}

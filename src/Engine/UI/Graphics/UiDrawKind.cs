@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum UiDrawKind { Quad, Triangles, Text, PushClip, PopClip }

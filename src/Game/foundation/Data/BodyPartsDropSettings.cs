@@ -1,0 +1,43 @@
+using System.Text;
+using Balance;
+using Engine.Platform;
+
+namespace Game;
+
+/// <summary>A drop table: one chance row per rarity, in roll order, and the pick of a concrete part.</summary>
+public sealed class BodyPartsDropSettings : BalanceObject
+{
+    public List<RarityChance> Chances = new();
+
+    /// <summary>
+    /// A random catalogue part that the filter accepts, preferring the given part type when any candidate has it;
+    /// null when the filter accepts nothing.
+    /// </summary>
+    public BodyPart? GetItem(BodyPartFilter filter, PartTag? partTag)
+    {
+        var candidates = new List<BodyPart>();
+        foreach (var p in B.Items.BodyParts) if (p != null && filter.Match(p)) candidates.Add(p);
+        if (candidates.Count == 0) return null;
+
+        var showLogs = B.Debug?.ShowDropLogs ?? false;
+        if (showLogs) Log.i(string.Format("All found with rarity {0}: {1}", filter.Rarity, NameList(candidates)));
+
+        var narrowed = candidates.FindAll(p => p.Part == partTag);
+        if (narrowed.Count > 0)
+        {
+            candidates = narrowed;
+            if (showLogs) Log.i(string.Format("Weighed parts: {0}", NameList(candidates)));
+        }
+
+        var chosen = candidates[SharedRandom.Range(0, candidates.Count)];
+        Log.i(string.Format("Choose {0}", chosen));
+        return chosen;
+    }
+
+    static string NameList(List<BodyPart> parts)
+    {
+        var sb = new StringBuilder();
+        foreach (var p in parts) sb.Append('\n').Append(p.Name);
+        return sb.ToString();
+    }
+}

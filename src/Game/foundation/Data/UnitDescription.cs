@@ -1,0 +1,16 @@
+using Balance;
+using Engine.Assets;
+
+namespace Game;
+
+/// <summary>An enemy or summoned unit: its view template and base figures.</summary>
+public class UnitDescription : BalanceObject
+{
+    public Template? Prefab;
+    public new string Name = "";
+    public string Description = "";
+    public float Health;
+    public float Damage;
+    public float MoveSpeed;
+    public bool ShowHealth;
+}

@@ -1,0 +1,17 @@
+namespace Game;
+
+/// <summary>
+/// The world cursor of a run. For now it keeps the run and is updated once per frame by the run; aim, tool and hover
+/// cursors come with the world cursor.
+/// </summary>
+public sealed class CursorEntity
+{
+    public CursorEntity(SessionEntity session) { Session = session; }
+
+    public SessionEntity Session { get; }
+
+    /// <summary>True while the pointer is over an interface element (the map then ignores presses and the wheel).</summary>
+    public bool IsPointing { get; set; }
+
+    public void Update() { }
+}

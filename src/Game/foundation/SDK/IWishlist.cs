@@ -1,0 +1,6 @@
+namespace SDK;
+
+public interface IWishlist
+{
+    bool UseWishListButton();
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+public interface IRootProvider
+{
+    SceneObject? Root { get; }
+}

@@ -1,0 +1,78 @@
+namespace Game;
+
+/// <summary>The relics found, and the sum of their modifiers by key.</summary>
+public sealed class RelicsData
+{
+    public const short RelicsCount = 10;
+
+    internal List<string> SavedRelics = new(RelicsCount);
+    List<Relic> ActiveRelics = new(RelicsCount);
+    Dictionary<RelicKeyTag, float> RelicModifiers = new();
+    List<Relic> UsedRelics = new(RelicsCount);
+
+    /// <summary>Raised after a relic was added and the profile saved.</summary>
+    public event Action<Relic>? OnRelicAdded;
+
+    public int FoundRelicsCount => ActiveRelics.Count;
+
+    /// <summary>Rebuilds the runtime part from the saved ids.</summary>
+    public void Init()
+    {
+        ActiveRelics = new List<Relic>(RelicsCount);
+        RelicModifiers = new Dictionary<RelicKeyTag, float>();
+        UsedRelics = new List<Relic>(RelicsCount);
+        var catalogue = B.Items?.Relics;
+        foreach (var id in SavedRelics)
+        {
+            var relic = catalogue == null ? null : FindById(catalogue, id);
+            // A relic that left the game keeps its saved id (it comes back if the relic does) but is not active.
+            if (relic == null) { Log.w("Saved relic " + id + " is not in the item settings; skipped"); continue; }
+            ActiveRelics.Add(relic);
+        }
+        UpdateModifiers();
+    }
+
+    public bool Contains(Relic relic) => ActiveRelics.Contains(relic);
+
+    /// <summary>Records a found relic; owning it already is the caller's business.</summary>
+    public void AddRelic(Relic relic)
+    {
+        SavedRelics.Add(relic.Id);
+        ActiveRelics.Add(relic);
+        UpdateModifiers();
+        ProfileEntity.Save();
+        OnRelicAdded?.Invoke(relic);
+    }
+
+    /// <summary>Gives the run's army the summed view radius; the army asks once when the run is set up.</summary>
+    public void UpdateRuntimeModifiers()
+    {
+        var key = B.Game?.Relic?.ViewRadius;
+        if (key == null) return;
+        RunViewRadius.Add((int)GetValue(key));
+    }
+
+    public float GetValue(RelicKeyTag key) => RelicModifiers.TryGetValue(key, out var v) ? v : 0f;
+
+    void UpdateModifiers()
+    {
+        var viewRadius = B.Game?.Relic?.ViewRadius;
+        foreach (var relic in ActiveRelics)
+        {
+            if (UsedRelics.Contains(relic)) continue;
+            foreach (var mod in relic.Modifiers)
+            {
+                if (mod.Key == null) continue;
+                if (viewRadius != null && ReferenceEquals(mod.Key, viewRadius)) RunViewRadius.Add((int)mod.Value);
+                RelicModifiers[mod.Key] = (RelicModifiers.TryGetValue(mod.Key, out var v) ? v : 0f) + mod.Value;
+            }
+            UsedRelics.Add(relic);
+        }
+    }
+
+    static Relic? FindById(List<Relic> relics, string id)
+    {
+        foreach (var r in relics) if (r != null && r.Id == id) return r;
+        return null;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public class RoutineTests
+{
+    /// <summary>Tells which phase of the frame is running: s (before any frame or inside a call), f, u, l.</summary>
+    public sealed class PhaseProbe : Component
+    {
+        public static string Phase = "s";
+        protected internal override void OnFixedUpdate() => Phase = "f";
+        protected internal override void OnUpdate() => Phase = "u";
+        protected internal override void OnLateUpdate() => Phase = "l";
+    }
+
+    static IEnumerator Empty() { yield break; }
+
+    static IEnumerator Frames(int n) { for (var i = 0; i < n; i++) yield return null; }
+
+    public static TheoryData<string, Func<Action<string>, IEnumerator>, string> Yields => new()
+    {
+        { "null: the next frame, after the updates", log => Steps(log, null, null), "1s 2u 3u" },
+        { "end of frame: after late updates and drawing", log => Steps(log, WaitForEndOfFrame.Instance, WaitForEndOfFrame.Instance), "1s 2l 3l" },
+        { "fixed step: each one, two in a frame here", log => Steps(log, WaitForFixedStep.Instance, WaitForFixedStep.Instance, WaitForFixedStep.Instance), "1s 2f 2f 3f" },
+        { "real seconds: when the stepped clock passes them", log => Steps(log, new WaitForRealSeconds(0.25f)), "1s 4u" },
+        { "real seconds exactly on a frame boundary", log => Steps(log, new WaitForRealSeconds(0.3f)), "1s 4u" },
+        { "zero real seconds: no frame", log => Steps(log, new WaitForRealSeconds(0)), "1s 1s" },
+        { "nested routine ending at its first step: no frame", log => Steps(log, Empty()), "1s 1s" },
+        { "nested routine: its first step at once, the parent goes on when it ends", log => Steps(log, Frames(2)), "1s 3u" },
+        { "custom wait: polled at the yield, then once per frame", log => Steps(log, new WaitUntil(() => Time.FrameCount >= 2)), "1s 2u" },
+        { "custom wait already over: no frame", log => Steps(log, new WaitUntil(() => true)), "1s 1s" },
+        { "another routine's handle: resumes when it ends", log => Steps(log, World.Routines.Start(Frames(3))), "1s 4u" },
+    };
+
+    static IEnumerator Steps(Action<string> log, params object?[] yields)
+    {
+        log("");
+        foreach (var y in yields)
+        {
+            yield return y;
+            log("");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Yields))]
+    public void YieldsResumeAtTheirPointOfTheSteppedFrame(string kind, Func<Action<string>, IEnumerator> make, string expected)
+    {
+        using var f = new EngineFixture(frameSeconds: 0.1f);
+        Time.FixedDeltaTime = 0.05f;
+        var probe = SceneObject.Create("Probe").AddComponent<PhaseProbe>();
+        var owner = SceneObject.Create("Owner").AddComponent<PhaseProbe>();
+        f.Step();                                                             // the probes have started: phases are known
+        PhaseProbe.Phase = "s";
+        var log = new List<string>();
+        var handle = owner.StartRoutine(make(_ => log.Add(Time.FrameCount + PhaseProbe.Phase)));
+        Assert.Equal("1s", log[0]);                                           // the first step ran inside the call
+        f.Step(5);
+        Assert.Equal(expected, string.Join(" ", log));
+        Assert.True(handle.IsDone);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void RoutinesStopByHandleByOwnerAndWithTheirObject()
+    {
+        using var f = new EngineFixture();
+        var o = SceneObject.Create("O");
+        var c = o.AddComponent<PhaseProbe>();
+        var completed = new List<string>();
+        Routine Run(string name, Component owner)
+        {
+            var r = owner.StartRoutine(Frames(1000));
+            r.Completed += _ => completed.Add(name);
+            return r;
+        }
+
+        var byHandle = Run("handle", c);
+        byHandle.Stop();
+        byHandle.Stop();                                                      // an ended handle is ignored
+        c.StopRoutine(null);                                                  // so is an empty one
+        Assert.True(byHandle.IsDone);
+
+        var kept = Run("disabled component", c);
+        c.Enabled = false;                                                    // disabling the component does not stop it
+        f.Step();
+        Assert.True(kept.IsRunning);
+        c.Enabled = true;
+
+        Run("deactivated", c);
+        o.SetActive(false);                                                   // deactivation stops both
+        o.SetActive(true);
+        Assert.Equal(new[] { "handle", "disabled component", "deactivated" }, completed);
+
+        var onDestroyed = Run("destroyed", c);
+        var stepsAfterDestroy = 0;
+        var counter = c.StartRoutine(CountSteps(() => stepsAfterDestroy++));
+        SceneObject.Destroy(o);
+        stepsAfterDestroy = 0;
+        f.Step();
+        Assert.Equal(0, stepsAfterDestroy);                                   // a dying owner takes no more steps
+        Assert.True(onDestroyed.IsDone && counter.IsDone);
+        Assert.Equal(new[] { "handle", "disabled component", "deactivated", "destroyed" }, completed);
+    }
+
+    static IEnumerator CountSteps(Action step) { while (true) { step(); yield return null; } }
+
+    [Fact]
+    public void AFailingStepEndsOnlyThatRoutine()
+    {
+        using var f = new EngineFixture();
+        var c = SceneObject.Create("O").AddComponent<PhaseProbe>();
+        var healthy = c.StartRoutine(Frames(3));
+        var failing = c.StartRoutine(Throws());
+        f.Step(4);
+        Assert.True(failing.IsDone && healthy.IsDone);
+        Assert.Contains(f.Errors, e => e.Contains("boom"));
+        Assert.True(c.StartRoutine(Frames(1)).IsRunning);                     // the owner can still run routines
+    }
+
+    static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void GlobalHostSurvivesScenesAndStopsSilently()
+    {
+        using var f = new EngineFixture();
+        var steps = 0;
+        var completed = 0;
+        var r = World.Routines.Start(CountSteps(() => steps++));
+        r.Completed += _ => completed++;
+        SceneObject.Create("Anything");
+        Engine.Scenes.SceneManager.UnloadSceneAsync(World.Scenes[0]);
+        f.Step(3);
+        Assert.Equal(4, steps);
+        World.Routines.StopAllSilently(x => x == r);
+        f.Step();
+        Assert.Equal(4, steps);
+        Assert.Equal(0, completed);                                           // a silent stop raises no completion
+    }
+
+    [Fact]
+    public void TimedCallRunsOnceAfterItsSecondsAndIsDroppedWithItsObject()
+    {
+        using var f = new EngineFixture(frameSeconds: 0.01f);
+        var o = SceneObject.Create("O");
+        var c = o.AddComponent<PhaseProbe>();
+        var calls = new List<long>();
+        c.InvokeAfter(0.02f, () => calls.Add(Time.FrameCount));
+        World.Routines.InvokeAfter(0, () => calls.Add(-Time.FrameCount));
+        var dropped = c.InvokeAfter(0.015f, () => calls.Add(999));
+        f.Step();
+        Assert.Equal(new long[] { -1 }, calls);
+        dropped.Stop();
+        f.Step(3);
+        Assert.Equal(new long[] { -1, 2 }, calls);
+
+        c.InvokeAfter(0.01f, () => calls.Add(1000));
+        o.SetActive(false);
+        f.Step(3);
+        Assert.Equal(new long[] { -1, 2 }, calls);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tests.Support;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class WorldCanvasTests
+{
+    [Fact]
+    public void AWorldCanvasIsPlacedAndHitThroughTheMainCamera()
+    {
+        using var f = new EngineFixture();
+        global::Engine.Platform.Screen.SetSizeForHost(1280, 720);
+        var camObj = SceneObject.Create("Camera");
+        camObj.AddComponent<Camera>().OrthographicSize = 3.6f;   // 100 pixels per unit on a 720-pixel screen
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+
+        var bar = SceneObject.Create("HealthBar");
+        bar.Transform.Position = new Vector3(2, 1, 0);
+        bar.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);  // 100 canvas units = 1 world unit
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(100, 20);
+        var fill = UiKit.Box(canvas, "Fill", 0, 0, 50, 20);
+        f.Step();
+
+        // The bar spans world x 1.5..2.5, y 0.9..1.1: screen x 790..890, y 250..270.
+        var r = canvas.RectTransform.ScreenRect;
+        Assert.Equal(790, r.X, 2); Assert.Equal(250, r.Y, 2); Assert.Equal(100, r.Width, 2); Assert.Equal(20, r.Height, 2);
+        var fr = fill.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(790, fr.X, 2); Assert.Equal(50, fr.Width, 2);
+        Assert.Equal("Fill", UiSystem.RaycastAll(new Vector2(800, 260)).Single().SceneObject.Name);
+        Assert.Empty(UiSystem.RaycastAll(new Vector2(860, 260)));
+
+        camObj.Transform.Position = new Vector3(1, 0, -10);     // the camera moves right: the bar moves left on the screen
+        f.Step();
+        Assert.Equal(690, canvas.RectTransform.ScreenRect.X, 2);
+    }
+}

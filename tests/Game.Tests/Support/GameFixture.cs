@@ -1,0 +1,78 @@
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scenes;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A fresh game per test: world reset, empty configuration slots and asset cache, the real content (copied next to the
+/// test binaries), a temporary data folder, a captured log and a stepped headless host. Dispose restores the defaults.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public readonly List<(LogLevel level, string text)> Log = new();
+    public readonly HeadlessHost Host = new();
+    public readonly FrameRunner Runner;
+    public readonly string DataDir;
+
+    public static string RealContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public GameFixture(string? contentRoot = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        DataFolder.Override(DataDir);
+        Prefs.Reload();
+        EngineLog.WriteToConsole = false;
+        EngineLog.OnLine += Capture;
+        ResetState();
+        AssetDatabase.ContentRoot = contentRoot ?? RealContentRoot;
+        GameSetup.Initialize();
+        Runner = new FrameRunner(Host);
+    }
+
+    static void ResetState()
+    {
+        World.Reset();
+        AssetDatabase.ClearCache();
+        B.ResetForTests();
+        CoroutineHelper.ResetForTests();
+        ProfileEntity.ResetForTests();
+        global::Saves.Saver.ResetForTests();
+        SessionEntity.Current = null;
+        ConditionContainer.Reset();
+        MachineView.ClearViews();
+        UiController.ResetForTests();
+    }
+
+    void Capture(LogLevel level, string text) { lock (Log) Log.Add((level, text)); }
+
+    public void Step(int frames = 1) => Runner.Step(frames);
+
+    /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built.</summary>
+    public SessionEntity StartGameScene()
+    {
+        // Saves written on the calling thread, so a test can end a run right after the profile was created.
+        B.File.SaveOtherThread = false;
+        SceneManager.LoadScene(1);
+        Step();
+        return SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
+    }
+
+    public IEnumerable<string> Errors { get { lock (Log) return Log.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList(); } }
+    public IEnumerable<string> Infos { get { lock (Log) return Log.Where(l => l.level == LogLevel.Info).Select(l => l.text).ToList(); } }
+
+    public void ClearLog() { lock (Log) Log.Clear(); }
+
+    public void Dispose()
+    {
+        EngineLog.OnLine -= Capture;
+        ResetState();
+        AssetDatabase.ContentRoot = RealContentRoot;
+        Prefs.Reload();
+        DataFolder.Override(null);
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
