@@ -162,7 +162,7 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) { b.Index = -1; Array.Clear(b.Own); b.OwnCount = 0; }
+        foreach (var b in _bodies) { b.Index = -1; b.ClearOwn(); }
         foreach (var c in _active) c.OwnBody = null;
         _active.Clear();
         _syncList.Clear();
@@ -609,30 +609,32 @@ internal sealed class PhysicsWorld : IEngineModule
             t.LocalPosition += delta;
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
-            var own = b.Own;
-            for (var k = 0; k < b.OwnCount; k++)
-            {
-                var c = own[k];
-                // A collider whose body is to be looked up again waits for the sync pass.
-                if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) continue;
-                var slot = c.ActiveIndex;
-                // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
-                if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
-                    && ((_passCounter + c.SyncIndex) & 31) != 0)
-                {
-                    c.CachedVersion = after;
-                    c.Shape.Center += shift;
-                    c.Min += shift;
-                    c.Max += shift;
-                    _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
-                    if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
-                        c.Valid = _hot[slot].Valid = false;
-                    Place(c, slot);
-                }
-                else Sync(c, slot);
-                _syncedPass[c.SyncIndex] = _fusedPass;
-            }
+            if (b.Own0 != null) SyncMoved(b.Own0, before, after, shift);
+            for (var k = 0; k < b.OwnMoreCount; k++) SyncMoved(b.OwnMore![k], before, after, shift);
         }
+    }
+
+    // A collider on a root body that just moved by shift: its world shape shifts with it when it was up to date before.
+    void SyncMoved(Collider c, int before, int after, Vector2 shift)
+    {
+        // A collider whose body is to be looked up again waits for the sync pass.
+        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return;
+        var slot = c.ActiveIndex;
+        // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
+        if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
+            && ((_passCounter + c.SyncIndex) & 31) != 0)
+        {
+            c.CachedVersion = after;
+            c.Shape.Center += shift;
+            c.Min += shift;
+            c.Max += shift;
+            _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
+            if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
+                c.Valid = _hot[slot].Valid = false;
+            Place(c, slot);
+        }
+        else Sync(c, slot);
+        _syncedPass[c.SyncIndex] = _fusedPass;
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
