@@ -84,6 +84,8 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
+    ulong[] _sortScratch = new ulong[256];
+    readonly int[] _radixCounts = new int[256];
     readonly Dictionary<int, Collider> _bySerial = new();
     readonly Dictionary<int, Collider> _retired = new();
     int _prevCount, _curCount;
@@ -645,7 +647,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_placesSinceReorder > Math.Max(512, 2 * _active.Count)) ReorderSlots();
         _curCount = 0;
         if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
-        if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
+        SortKeys();
         Diff();
         (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
         _prevCount = _curCount;
@@ -723,6 +725,38 @@ internal sealed class PhysicsWorld : IEngineModule
         var lo = Math.Min(ha.Serial, hb.Serial);
         var hi = Math.Max(ha.Serial, hb.Serial);
         _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
+    }
+
+    // Radix sort (8-bit digits, least significant first) of this step's pair keys; digits every key shares are
+    // skipped, so with serials below a million only five passes run. Linear, where a comparison sort is not.
+    void SortKeys()
+    {
+        var n = _curCount;
+        if (n < 32) { if (n > 1) Array.Sort(_curKeys, 0, n); return; }
+        if (_sortScratch.Length < n) _sortScratch = new ulong[Math.Max(n, _sortScratch.Length * 2)];
+        var src = _curKeys;
+        var dst = _sortScratch;
+        var counts = _radixCounts;
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            Array.Clear(counts);
+            for (var i = 0; i < n; i++) counts[(int)(src[i] >> shift) & 0xFF]++;
+            if (counts[(int)(src[0] >> shift) & 0xFF] == n) continue; // every key has this digit
+            var sum = 0;
+            for (var d = 0; d < 256; d++) { var c = counts[d]; counts[d] = sum; sum += c; }
+            for (var i = 0; i < n; i++)
+            {
+                var k = src[i];
+                dst[counts[(int)(k >> shift) & 0xFF]++] = k;
+            }
+            (src, dst) = (dst, src);
+        }
+        if (src != _curKeys)
+        {
+            // The sorted keys ended in the scratch array: swap the arrays rather than copy.
+            _sortScratch = _curKeys;
+            _curKeys = src;
+        }
     }
 
     void Diff()
