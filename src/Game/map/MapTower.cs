@@ -45,8 +45,10 @@ public sealed class MapTower : MapBehaviour, IHealthView
         if (Entity != null) Entity.Allowed = false;
     }
 
+    /// <summary>Found by a unit: no longer a walk target; it waits for the rune ritual.</summary>
     public void Discover()
     {
+        if (Entity != null) Entity.Allowed = false;
         if (State == TowerState.Broken) SetState(TowerState.Deactivated);
     }
 
