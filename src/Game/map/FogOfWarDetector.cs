@@ -6,7 +6,7 @@ namespace Game;
 /// Tells whether its object is still covered by fog. The fog tiles come with the fog of war; until then nothing covers
 /// anything, so a detector reports its object as revealed.
 /// </summary>
-public sealed class FogOfWarDetector : Component
+public class FogOfWarDetector : Component
 {
     public bool UnderFog { get; set; }
 

@@ -18,6 +18,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
     public Sprite? RuinedTexture;
 
     public bool IsActive { get; private set; }
+    public List<UnitWave> Waves { get; private set; } = new();
     public bool IsRuined { get; private set; }
     public SessionEntity? Session { get; private set; }
 
@@ -29,9 +30,19 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Entity = new MapObjectEntity(session, description, Transform);
         if (Collider != null) Entity.SetInteractCircle(Collider);
         if (FogOfWarDetector != null) Entity.FogOfWarDetector = FogOfWarDetector;
-        Entity.Health?.OnDeath.Add(OnDeath);
+        if (Entity.Health != null) Entity.Health.OnDeath += OnDeath;
         session.Map.AddMapEnemySpawner(this);
         return Entity;
+    }
+
+    /// <summary>The waves this spawner sends once active; they run with the waves.</summary>
+    public void InitWaves(List<UnitWave>? waves) => Waves = waves ?? new List<UnitWave>();
+
+    /// <summary>A spawner ruined in an earlier run starts ruined, without effects.</summary>
+    public void DeactivateSilent()
+    {
+        if (IsRuined) return;
+        Ruin();
     }
 
     public void Activate()
@@ -42,7 +53,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Session.Map.ActivateSpawner(this);
     }
 
-    void OnDeath(HealthEntity health) => Ruin();
+    void OnDeath(HealthChangeContext context) => Ruin();
 
     /// <summary>Leaves the spawner list and shows the ruined look.</summary>
     public void Ruin()
@@ -55,5 +66,8 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         if (View != null && RuinedTexture != null) View.Sprite = RuinedTexture;
     }
 
-    protected override void OnDestroyed() => Entity?.Health?.OnDeath.Remove(OnDeath);
+    protected override void OnDestroyed()
+    {
+        if (Entity?.Health != null) Entity.Health.OnDeath -= OnDeath;
+    }
 }

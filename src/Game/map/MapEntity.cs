@@ -15,7 +15,8 @@ public sealed class MapEntity
     public readonly Vector2 FarFarAway = new(131072f, 131072f);
 
     public readonly List<MapTower> Towers = new();
-    public MapTower? MainTower { get; private set; }
+    // Tests stand a tower in without a scene; play sets it once, in UpdateTower.
+    public MapTower? MainTower { get; internal set; }
     public MapTower? SelectedTower { get; private set; }
     public List<MapObjectEntity> MapObjects { get; } = new();
     public List<MapEnemySpawner> MapSpawners { get; } = new();
@@ -23,8 +24,6 @@ public sealed class MapEntity
     public List<MapObjectEntity> CapturedObjects { get; } = new();
     public List<UnitEntity> WalkingEnemies { get; } = new();
     public List<UnitEntity> WalkingAllies { get; } = new();
-    /// <summary>The timed spawner sequence; it comes with the timed spawners, none until then.</summary>
-    public object? DelaySpawner;
     public MapObjectGenerator? Generator;
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
@@ -96,7 +95,7 @@ public sealed class MapEntity
             var id = tower.Entity?.Id ?? "";
             if (tower.ActiveOnStart || (id.Length > 0 && portals.Exist(id))) chosen.Add(tower);
         }
-        StableSortByDistance(chosen, t => { var p = t.Position; return p.X * p.X + p.Y * p.Y; });
+        StableSortByDistance(chosen, t => t.Position.LengthSquared());
         foreach (var tower in chosen) InitPortal(tower);
         if (Towers.Count == 0)
         {
@@ -154,14 +153,14 @@ public sealed class MapEntity
     public void AddAlly(UnitEntity unit)
     {
         if (WalkingAllies.Contains(unit)) return;
-        unit.OnDeath.Add(RemoveAlly);
+        unit.OnDeath += RemoveAlly;
         WalkingAllies.Add(unit);
     }
 
     public void RemoveAlly(UnitEntity unit)
     {
         if (!WalkingAllies.Contains(unit)) return;
-        unit.OnDeath.Remove(RemoveAlly);
+        unit.OnDeath -= RemoveAlly;
         WalkingAllies.Remove(unit);
     }
 
@@ -169,7 +168,7 @@ public sealed class MapEntity
     {
         if (!WalkingEnemies.Contains(unit))
         {
-            unit.OnDeath.Add(RemoveEnemy);
+            unit.OnDeath += RemoveEnemy;
             WalkingEnemies.Add(unit);
         }
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(OnUnitDetected);
@@ -178,7 +177,7 @@ public sealed class MapEntity
     public void RemoveEnemy(UnitEntity unit)
     {
         if (!WalkingEnemies.Contains(unit)) return;
-        unit.OnDeath.Remove(RemoveEnemy);
+        unit.OnDeath -= RemoveEnemy;
         WalkingEnemies.Remove(unit);
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
     }
@@ -211,6 +210,8 @@ public sealed class MapEntity
         var position = Generator.GenerateDelaySpawner(spawnInfo);
         Session.MapNavigation?.GoTo(position, -1f);
     }
+
+    public void CreateLoot(LootData loot) => Generator?.Generate(loot);
 
     public void CreateBodyPartLoot(IMapObjectAction dropAction, Vector2 position) => Generator?.GenerateBodyPartDrop(dropAction, position);
 
@@ -260,8 +261,7 @@ public sealed class MapEntity
     /// <summary>The dormant spawner nearest to the main tower: the one to wake next.</summary>
     public MapEnemySpawner? GetNearestSpawner()
     {
-        var t = MainTower != null ? MainTower.Position : Vector3.Zero;
-        var origin = new Vector2(t.X, t.Y);
+        var origin = MainTower != null ? MainTower.Position : Vector2.Zero;
         MapEnemySpawner? best = null;
         var bestD = float.PositiveInfinity;
         foreach (var s in MapSpawners)
@@ -326,15 +326,21 @@ public sealed class MapEntity
         return null;
     }
 
-    /// <summary>The aim point of an ability with that reach; the ability overload comes with abilities.</summary>
-    public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance)
+    /// <summary>The aim point of an ability: the nearest visible target in reach, else ahead of the unit.</summary>
+    public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, AbilityDescription ability)
+    {
+        var look = unit.View.IsAlive() ? unit.View!.LookDirection : Vector2.UnitX;
+        return GetNearestEnemyPositionCanHit(unit, ability.AttackDistance, look);
+    }
+
+    public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance, Vector2 lookDirection)
     {
         var r = Math.Max(attackDistance, B.Game?.Battle?.DefaultAimDistance ?? 0f);
         var near = GetNearestEnemyPositionInRadius(unit, r, false);
         if (near.HasValue) return near.Value;
         var far = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, false);
         if (far.HasValue) return far.Value;
-        return unit.Position + r * unit.LookDirection;
+        return unit.Position + r * lookDirection;
     }
 
     public Vector2 GetNearestPriorityPosition(UnitEntity unit)

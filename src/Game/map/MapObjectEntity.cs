@@ -13,6 +13,10 @@ namespace Game;
 /// </summary>
 public class MapObjectEntity : IHealthReceiver
 {
+    // Obstacles and loot have no health and obstacles no team; their views are no health views, so combat never asks.
+    TeamTag IHealthReceiver.Team => Team!;
+    HealthEntity IHealthReceiver.Health => Health!;
+
     public const string LootName = "Loot Item";
 
     /// <summary>Ordinary form.</summary>

@@ -21,7 +21,7 @@ public sealed class MapTower : MapBehaviour, IHealthView
 
     public IHealthReceiver? HealthReceiver => Entity;
 
-    public System.Numerics.Vector3 Position => Transform.Position;
+    public System.Numerics.Vector2 Position => Transform.Position2D;
 
     public override MapObjectEntity Init(SessionEntity session, MapObjectDescription description)
     {
@@ -45,8 +45,10 @@ public sealed class MapTower : MapBehaviour, IHealthView
         if (Entity != null) Entity.Allowed = false;
     }
 
+    /// <summary>Found by a unit: no longer a walk target; it waits for the rune ritual.</summary>
     public void Discover()
     {
+        if (Entity != null) Entity.Allowed = false;
         if (State == TowerState.Broken) SetState(TowerState.Deactivated);
     }
 

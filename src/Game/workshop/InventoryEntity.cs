@@ -1,3 +1,4 @@
+using Balance.Tags;
 using Engine;
 
 namespace Game;
@@ -32,4 +33,27 @@ public sealed class InventoryEntity
     public void ApplyStash() => OnBodyPartsStashApplied.Raise();
 
     public void Destroy(BodyPartEntity part) => AvailableParts.Remove(part);
+
+    /// <summary>
+    /// The part type held least by configured weight (weight x count), first met on ties; null when no part is held.
+    /// Least form for the drop roller until the inventory keeps its own type counts.
+    /// </summary>
+    public PartTag? GetWeighedLeastType()
+    {
+        var counts = new List<(PartTag type, int count)>();
+        foreach (var p in AvailableParts)
+        {
+            var i = counts.FindIndex(c => ReferenceEquals(c.type, p.Description.Part));
+            if (i < 0) counts.Add((p.Description.Part, 1));
+            else counts[i] = (counts[i].type, counts[i].count + 1);
+        }
+        PartTag? least = null;
+        var best = float.MaxValue;
+        foreach (var (type, count) in counts)
+        {
+            var w = B.Items.GetPartWeight(type) * count;
+            if (w < best) { best = w; least = type; }
+        }
+        return least;
+    }
 }

@@ -6,4 +6,7 @@ public sealed class PartsPuzzleEntity
     public PartsPuzzleEntity(SessionEntity session) { Session = session; }
 
     public SessionEntity Session { get; }
+
+    /// <summary>Stops a resurrection in progress (least member until the table's resurrection comes).</summary>
+    public void CancelResurrection() { }
 }

@@ -27,8 +27,6 @@ public class MapObjectTests
         return point.Spawn(w.Session)!;
     }
 
-    static UnitEntity Ally() => new() { Team = MapTestWorld.Ally };
-    static UnitEntity Enemy() => new() { Team = MapTestWorld.Enemy };
 
     [Fact]
     public void AMineIsCapturedOnceByAnAllyAndPaysItsIncome()
@@ -40,12 +38,12 @@ public class MapObjectTests
         var captured = 0;
         mine.OnCaptured.Add(_ => captured++);
 
-        Assert.False(view.TryInteract(Enemy()));
+        Assert.False(view.TryInteract(w.Unit("E", 0, 0)));
         Assert.True(mine.Allowed);
         Assert.Empty(w.Map.CapturedObjects);
 
-        Assert.True(view.TryInteract(Ally()));
-        view.TryInteract(Ally());
+        Assert.True(view.TryInteract(w.Unit("A", 0, 0, team: MapTestWorld.Ally)));
+        view.TryInteract(w.Unit("A", 0, 0, team: MapTestWorld.Ally));
         mine.Capture();
         Assert.False(mine.Allowed);
         Assert.Equal(1, captured);
@@ -58,21 +56,21 @@ public class MapObjectTests
     }
 
     [Fact]
-    public void IncomeRunsResourcesBeforeTheDropWithoutAView()
+    public void IncomeRunsEveryResourceEffectWithoutAView()
     {
         using var w = new MapTestWorld();
         var mine = w.Object("Mine", Vector3.Zero, MapTestWorld.Ally);
         var holder = mine.Transform.SceneObject.AddComponent<IncomeContainer>();
         var gold = B.BalanceObjects.Gold;
-        var drop = new Recorder();
-        drop.Describe = c => $"drop gold={w.Session.Player.ResourcesData.Gold} view={(c.View == null ? "none" : "some")}";
         var before = w.Session.Player.ResourcesData.Gold;
-        holder.Init(mine, new List<Session.Actions.MapObject.Resource.ResourceAdd?>
-        {
-            new() { Resource = gold, Quantity = 3 }, null, new() { Resource = gold, Quantity = 4 },
-        }, drop);
+        static Session.Actions.MapObject.Resource.ResourceAdd Add(Balance.Tags.ResourceTag tag, int n) =>
+            new() { Resource = new global::Session.Actions.Resource.ResourceAdd(tag, n) };
+        holder.Init(mine, new List<Session.Actions.MapObject.Resource.ResourceAdd?> { Add(gold, 3), null, Add(gold, 4) }, null);
         mine.GetIncome();
-        Assert.Equal(new[] { $"drop gold={before + 7} view=none" }, drop.Calls);
+        Assert.Equal(before + 7, w.Session.Player.ResourcesData.Gold);
+        SceneObject.DestroyImmediate(holder);
+        mine.GetIncome();
+        Assert.Equal(before + 7, w.Session.Player.ResourcesData.Gold);
     }
 
     [Fact]
@@ -83,9 +81,9 @@ public class MapObjectTests
         var view = coin.Transform.SceneObject.GetComponent<MapItem>()!;
         var gold = w.Session.Player.ResourcesData.Gold;
         Assert.Contains(coin, w.Map.MapObjects);
-        Assert.False(view.TryInteract(Enemy()));
-        view.TryInteract(Ally());
-        view.TryInteract(Ally());
+        Assert.False(view.TryInteract(w.Unit("E", 0, 0)));
+        view.TryInteract(w.Unit("A", 0, 0, team: MapTestWorld.Ally));
+        view.TryInteract(w.Unit("A", 0, 0, team: MapTestWorld.Ally));
         Assert.Equal(gold + 5, w.Session.Player.ResourcesData.Gold);
         Assert.DoesNotContain(coin, w.Map.MapObjects);
         Assert.True(coin.Transform.SceneObject.IsDying || coin.Transform.SceneObject.IsDestroyed);
@@ -168,7 +166,7 @@ public class MapObjectTests
         var spawner = model.Transform.SceneObject.GetComponent<MapEnemySpawner>()!;
         Assert.Equal(new[] { spawner }, w.Map.MapSpawners);
         Assert.Same(spawner, w.Map.GetNearestSpawner());
-        model.Health!.Change(-10000);
+        model.Health!.Change(new HealthChangeContext(null, model, -10000, default));
         Assert.Empty(w.Map.MapSpawners);
         Assert.True(spawner.IsRuined);
         Assert.False(model.Allowed);

@@ -11,9 +11,9 @@ public class MapQueryTests
     static string Run(MapTestWorld w, string query)
     {
         var map = w.Map;
-        var unit = MapTestWorld.Unit("U", 0, 0);
+        var unit = w.Unit("U", 0, 0);
         foreach (var (n, x, y, fog) in new[] { ("E0", 3f, 0f, false), ("E1", 0f, 3f, false), ("E2", 1f, 0f, true), ("E3", 5f, 0f, false) })
-            map.AddEnemy(MapTestWorld.Unit(n, x, y, fog));
+            map.AddEnemy(w.Unit(n, x, y, fog));
         w.Object("O0", new Vector3(2, 0, 0), MapTestWorld.Ally);
         w.Object("O1", new Vector3(4, 0, 0), MapTestWorld.Enemy);
         w.Object("O2", new Vector3(1, 0, 0), MapTestWorld.Enemy, underFog: true);
@@ -70,14 +70,14 @@ public class MapQueryTests
     public void FirstAllyInRadiusWalksTheListInOrder(float radius, string? ignored, string expected)
     {
         using var w = new MapTestWorld();
-        var a0 = MapTestWorld.Unit("A0", 5, 0);
-        var a1 = MapTestWorld.Unit("A1", 1, 0);
+        var a0 = w.Unit("A0", 5, 0);
+        var a1 = w.Unit("A1", 1, 0);
         w.Map.AddAlly(a0);
         w.Map.AddAlly(a1);
         w.Map.AddAlly(a0);
         Assert.Equal(2, w.Map.WalkingAllies.Count);
         var ignore = ignored == "A0" ? new List<UnitEntity> { a0 } : null;
-        var found = w.Map.GetFirstAllyInRadius(MapTestWorld.Unit("U", 0, 0), radius, ignore);
+        var found = w.Map.GetFirstAllyInRadius(w.Unit("U", 0, 0), radius, ignore);
         Assert.Equal(expected, found?.Name ?? "none");
     }
 
@@ -85,22 +85,21 @@ public class MapQueryTests
     public void EmptyMapGivesNoTargetsAndTheOriginAsPosition()
     {
         using var w = new MapTestWorld();
-        var unit = MapTestWorld.Unit("U", 7, 7);
+        var unit = w.Unit("U", 7, 7);
         Assert.Null(w.Map.GetNearestEnemy(unit, 0, true));
         Assert.Null(w.Map.GetNearestObject(unit));
         Assert.Null(w.Map.GetNearestItem(unit));
         Assert.Equal(Vector2.Zero, w.Map.GetNearestPosition(unit));
         // No target at all: aim straight ahead at the larger of the ability's reach and the default aim distance.
-        unit.LookDirection = new Vector2(0, 1);
         var r = MathF.Max(1f, B.Game.Battle.DefaultAimDistance);
-        Assert.Equal(new Vector2(7, 7 + r), w.Map.GetNearestEnemyPositionCanHit(unit, 1f));
+        Assert.Equal(new Vector2(7, 7 + r), w.Map.GetNearestEnemyPositionCanHit(unit, 1f, new Vector2(0, 1)));
     }
 
     [Fact]
     public void ItemsQueryIgnoresLootAndNonItems()
     {
         using var w = new MapTestWorld();
-        var unit = MapTestWorld.Unit("U", 0, 0);
+        var unit = w.Unit("U", 0, 0);
         var loot = SceneObject("Loot", 0.5f);
         _ = new MapObjectEntity(w.Session, loot.Transform);
         w.Object("Mine", new Vector3(1, 0, 0), MapTestWorld.Ally);
@@ -121,12 +120,12 @@ public class MapQueryTests
     public void PriorityPositionPrefersVisibleEnemiesThenAllyObjectsUnderFog()
     {
         using var w = new MapTestWorld();
-        var unit = MapTestWorld.Unit("U", 0, 0);
+        var unit = w.Unit("U", 0, 0);
         unit.AttackDistance = 1f;
         var mine = w.Object("Mine", new Vector3(15, 0, 0), MapTestWorld.Ally, underFog: true);
         mine.SetInteractPoint(new Vector2(15, 0), 2f);
         Assert.Equal(new Vector2(13, 0), w.Map.GetNearestPriorityPosition(unit));
-        w.Map.AddEnemy(MapTestWorld.Unit("E", 0, 6));
+        w.Map.AddEnemy(w.Unit("E", 0, 6));
         Assert.Equal(new Vector2(0, 5), w.Map.GetNearestPriorityPosition(unit));
     }
 
@@ -134,12 +133,12 @@ public class MapQueryTests
     public void AUnitLeavesTheWalkingListsAtItsDeath()
     {
         using var w = new MapTestWorld();
-        var e = MapTestWorld.Unit("E", 1, 1);
+        var e = w.Unit("E", 1, 1);
         w.Map.AddEnemy(e);
         w.Map.AddEnemy(e);
         Assert.Single(w.Map.WalkingEnemies);
         Assert.True(w.Map.HasEnemy);
-        e.OnDeath.Raise(e);
+        e.Kill();
         Assert.Empty(w.Map.WalkingEnemies);
     }
 }

@@ -41,17 +41,10 @@ sealed class MapTestWorld : IDisposable
         return e;
     }
 
-    public static UnitEntity Unit(string name, float x, float y, bool underFog = false)
-    {
-        var u = new UnitEntity { Name = name, Position = new Vector2(x, y) };
-        if (underFog)
-        {
-            var d = SceneObject.Create(name + "Fog").AddComponent<FogOfWarDetector>();
-            d.UnderFog = true;
-            u.FogOfWarDetector = d;
-        }
-        return u;
-    }
+    public UnitEntity Unit(string name, float x, float y, bool underFog = false, TeamTag? team = null) =>
+        underFog
+            ? MapTestUnit.Fogged(Session, name, new Vector2(x, y), team ?? Enemy)
+            : new MapTestUnit(Session, name, new Vector2(x, y), team ?? Enemy);
 
     public void Dispose() => Fx.Dispose();
 }

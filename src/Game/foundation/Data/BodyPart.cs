@@ -15,6 +15,8 @@ public sealed class BodyPart : IdentifiableBalanceObject, IComparable<BodyPart>
     public PartTag Part = null!;
     public RaceTag Race = null!;
     public RarityTag Rarity = null!;
+    /// <summary>The abilities the part brings to the unit it is raised into.</summary>
+    public List<AbilityDescription> Ability = new();
 
     /// <summary>Any consistent total order serves: it only lets two part lists be compared regardless of order.</summary>
     public int CompareTo(BodyPart? other) => other == null ? 1 : AssetId.CompareTo(other.AssetId);

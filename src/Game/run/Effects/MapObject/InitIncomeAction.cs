@@ -1,18 +1,18 @@
-using Session.Actions.MapObject.Resource;
+using Engine.Assets;
+using Game;
 
-namespace Game;
+namespace Session.Actions.MapObject;
 
-/// <summary>Gives the object an income holder (added to its view when missing).</summary>
-[Engine.Assets.ContentType]
+/// <summary>Pays the object's income effects at every income while it is captured.</summary>
+[ContentType]
 public sealed class InitIncomeAction : IMapObjectAction
 {
-    public List<ResourceAdd?> ResourceActions = new();
-    public IMapObjectAction? DropActions;
+    public List<global::Session.Actions.MapObject.Resource.ResourceAdd?> ResourceActions = new();
+    public global::Session.Actions.MapObject.Resource.DropBySettings? DropActions;
 
     public void Handle(MapObjectContext context)
     {
-        if (context.Entity == null || context.View == null) return;
-        var holder = context.View.GetOrAddComponent<IncomeContainer>();
-        holder.Init(context.Entity, ResourceActions, DropActions);
+        if (context.View == null || context.Entity == null) return;
+        context.View.GetOrAddComponent<IncomeContainer>().Init(context.Entity, ResourceActions, DropActions);
     }
 }

@@ -1,15 +1,16 @@
-namespace Game;
+using Engine.Assets;
+using Game;
 
-/// <summary>Gives the object an interaction holder (added to its view when missing).</summary>
-[Engine.Assets.ContentType]
+namespace Session.Actions.MapObject;
+
+[ContentType]
 public sealed class InitInteractAction : IMapObjectAction
 {
     public IMapObjectAction? Action;
 
     public void Handle(MapObjectContext context)
     {
-        if (context.Entity == null || context.View == null) return;
-        var holder = context.View.GetOrAddComponent<InteractContainer>();
-        holder.Init(context.Entity, Action);
+        if (context.View == null || context.Entity == null) return;
+        context.View.GetOrAddComponent<InteractContainer>().Init(context.Entity, Action);
     }
 }
