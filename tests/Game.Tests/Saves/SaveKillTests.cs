@@ -70,7 +70,10 @@ public sealed class SaveKillTests
                 return (format, victim: Start(Path.Combine(f.DataDir, "kill" + (done + i)), format, mode));
             }).ToList();
 
+            // Waited on synchronously on purpose: the save world lives on the test thread and must stay there.
+#pragma warning disable xUnit1031
             Task.WaitAll(batch.Select(b => b.victim.Ready.Task.WaitAsync(TimeSpan.FromSeconds(60))).ToArray());
+#pragma warning restore xUnit1031
             Parallel.ForEach(batch, b =>
             {
                 Thread.Sleep(random.Next(5, 60));
