@@ -71,4 +71,61 @@ patch("Settings/Game/DaysSettings", DayTime=120, Days=[{"Action": a} for a in DA
 
 # ---- relic day-start drop (the relic value is the chance) ----
 patch("Settings/Game/RelicSettings", RarPartOnDayStartAction=drop("Balance/Drops/RareDayStartDrop", 1, 1))
-print(f"{len(UPGRADES)} upgrade effects, {len(DAYS)} days")
+
+# ---- map objects (descriptions authored by the map content; this adds and normalises their effects) ----
+def load(path):
+    with open(os.path.join(ROOT, path + ".json"), encoding="utf-8-sig") as f:
+        return json.load(f)
+
+
+def run_resource(node):
+    """A map-object resource effect wraps a run resource effect: {"Resource": {"Resource": tag, "Quantity": n}}."""
+    if isinstance(node, dict):
+        if node.get("$type") == "ResourceAdd" and isinstance(node.get("Resource"), str):
+            node["Resource"] = {"Resource": node["Resource"], "Quantity": node.pop("Quantity", 0)}
+        for v in node.values():
+            run_resource(v)
+    elif isinstance(node, list):
+        for v in node:
+            run_resource(v)
+
+
+ENEMY = "Balance/Drops/EnemyDrop"
+RELIC_KEY = "Tags/RelicKey/"
+objects_dir = os.path.join(ROOT, "Map", "Objects")
+touched = 0
+for file in sorted(os.listdir(objects_dir)) if os.path.isdir(objects_dir) else []:
+    name = file[:-5]
+    path = f"Map/Objects/{name}"
+    obj = load(path)
+    init = obj.get("InitAction")
+    if name == "Graveyard":
+        # A captured graveyard digs up a part every day.
+        init = both({"$type": "InitIncomeAction", "ResourceActions": [],
+                     "DropActions": {"$type": "DropBySettings", "Settings": ENEMY, "Quantity": {"Min": 1, "Max": 1},
+                                     "AdditionalDropKeyTag": RELIC_KEY + "DoubleDropFromGrave"}},
+                    {"$type": "InitInteractAction", "Action": {"$type": "Capture"}})
+    elif name == "Watchtower":
+        init = {"$type": "InitInteractAction", "Action": both({"$type": "Capture"}, {"$type": "OpenFogOfWar", "Radius": 12})}
+    elif name.startswith("Spawner_"):
+        # A destroyed spawner hands out a blueprint and leaves parts behind.
+        init = {"$type": "InitHealthDeathAction", "DeathAction": both(
+            {"$type": "TowerUpgradeAddSeq"},
+            {"$type": "DropBySettings", "Settings": ENEMY, "Quantity": {"Min": 2, "Max": 3},
+             "AdditionalDropKeyTag": RELIC_KEY + "DoubleDropFromBoss"})}
+    if init is None:
+        continue
+    run_resource(init)
+    patch(path, InitAction=init)
+    touched += 1
+
+# ---- enemy units: a fallen enemy gives a little gold at once and leaves a pile of parts ----
+UNIT_GOLD = {"Peasant": 1, "Militia": 2, "Archer": 2, "Priest": 3, "Brute": 3, "Knight": 4, "Paladin": 5, "Inquisitor": 6}
+for name, gold in UNIT_GOLD.items():
+    if not os.path.exists(os.path.join(ROOT, "Units", name + ".json")):
+        continue
+    patch(f"Units/{name}", DeathAction=both(
+        {"$type": "ResourceAdd", "ResourceAction": {"Resource": GOLD, "Quantity": gold}},
+        {"$type": "DropBySettings", "Settings": ENEMY, "Quantity": {"Min": 1, "Max": 1},
+         "AdditionalDropKeyTag": RELIC_KEY + "DoubleDropFromBoss"}))
+print(f"{len(UPGRADES)} upgrade effects, {len(DAYS)} days, {touched} map objects, {len(UNIT_GOLD)} enemy units")

@@ -105,7 +105,6 @@ public class UnitEffectTests
         var before = s.Player.ResourcesData.Ore;
         var held = s.Player.Inventory.AvailableParts.Count;
         var loot = s.Map.CreatedLoot.Count;
-        var piles = s.Map.CreatedBodyPartLoot.Count;
 
         unit.Kill(null);
 
@@ -113,32 +112,42 @@ public class UnitEffectTests
         var pickup = Assert.IsType<LootDataResource>(s.Map.CreatedLoot[loot]);
         Assert.Equal((ore, 2, new System.Numerics.Vector2(4, 2)), (pickup.Resource, pickup.Quantity, pickup.Position));
         Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);  // parts come with the pile
-        var (drop, at) = s.Map.CreatedBodyPartLoot[piles];
-        Assert.Equal(new System.Numerics.Vector2(4, 2), at);
 
-        var pileView = SceneObject.Create("Pile");
-        var pileDescription = DataFixture.Make<Balance.MapObjectDescription>("Balance/MapObjects/Pile");
-        drop.Handle(new MapObjectContext(new MapObjectEntity(s, pileDescription, pileView.Transform), pileView));
-        Assert.Equal(2, s.Player.Inventory.AvailableParts.Count(p => p.Description == part));
+        var pile = Collect(s, new System.Numerics.Vector2(4, 2));
+        Assert.Equal(held + 2, s.Player.Inventory.AvailableParts.Count);   // the relic doubles the single part
+        Assert.NotNull(pile);
     }
 
     [Fact]
-    public void AnEnemyDropKeepsTheRelicBonusOutOfItsPile()
+    public void AnEnemyDropAppliesTheRelicBonusOnceForThePile()
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
+        var kit = new EffectsKit();
+        kit.Part(kit.Head, kit.Angel, kit.Common);
+        kit.Install();
         var key = B.Game.Relic.DoubleDropFromBoss;
         EffectsKit.GiveRelic(s, key, 1);
-        var table = DataFixture.Make<BodyPartsDropSettings>("Balance/Drops/T");
-        var piles = s.Map.CreatedBodyPartLoot.Count;
+        var held = s.Player.Inventory.AvailableParts.Count;
 
-        new UA.BodyParts.DropBySettings { Settings = table, Quantity = new RangeInt(1, 2), AdditionalDropKeyTag = key }.Handle(Enemy(s));
+        new UA.BodyParts.DropBySettings { Settings = kit.Table("t", (kit.Common, new[] { 100f })), Quantity = new RangeInt(1, 1), AdditionalDropKeyTag = key }
+            .Handle(new UnitEntity(s, DataFixture.Make<UnitDescription>("Balance/Units/Enemy", d => d.Health = 1)) { LastPosition = new(1, 1) });
+        Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);
+        Collect(s, new System.Numerics.Vector2(1, 1));
 
-        var pile = Assert.IsType<global::Session.Actions.MapObject.Resource.DropBySettings>(s.Map.CreatedBodyPartLoot[piles].action);
-        Assert.Equal((2, 3), (pile.Quantity.Min, pile.Quantity.Max));
-        Assert.Null(pile.AdditionalDropKeyTag);
-        Assert.Same(table, pile.Settings);
+        Assert.Equal(held + 2, s.Player.Inventory.AvailableParts.Count);   // 1..1 raised once to 2..2, not again by the pile
     }
+
+    // The pile the map left at the position, collected as a unit's interaction would.
+    static MapObjectEntity Collect(SessionEntity s, System.Numerics.Vector2 at)
+    {
+        var pile = s.Map.MapObjects.Last(o => Vector2Near(new(o.Position.X, o.Position.Y), at));
+        var view = pile.Transform.SceneObject;
+        pile.OnInteract.Raise(view.GetComponent<MapBehaviour>()!);
+        return pile;
+    }
+
+    static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => (a - b).Length() < 0.01f;
 
     static UnitEntity Enemy(SessionEntity s) =>
         new(s, DataFixture.Make<UnitDescription>("Balance/Units/Enemy", d => d.Health = 1)) { LastPosition = default };

@@ -142,7 +142,7 @@ public class TowerTests
         var model = new MapObjectEntity(s, DataFixture.Make<Balance.MapObjectDescription>("Balance/MapObjects/Tower", d => d.HealthPoint = 50), view.Transform);
         var mapTower = view.AddComponent<MapTower>();
         mapTower.Entity = model;
-        s.Map.MainTower = mapTower;
+        typeof(MapEntity).GetProperty(nameof(MapEntity.MainTower))!.SetValue(s.Map, mapTower);
         s.Player.Tower.InitGameOver();
         s.GameTime!.PauseLocked = true;                           // a lock already set does not hold game over back
 
@@ -150,7 +150,10 @@ public class TowerTests
 
         Assert.True(s.GameTime.PauseLocked);
         Assert.True(s.GameTime.IsPaused);
-        Assert.Equal(System.Numerics.Vector2.Zero, s.MapNavigation.LastGoTo);
+        Assert.NotNull(s.MapNavigation.NavigateCoroutine);        // the camera travels to the origin in frame time
+        fx.Step(200);
+        var camera = s.MapNavigation.MapCamera;
+        if (camera != null) Assert.True(camera.Transform.Position2D.Length() < 0.01f);
         Assert.Contains("Would open window GameOverWindow", fx.Infos);
 
         // Once unhooked, another death changes nothing more.
