@@ -54,8 +54,13 @@ for name, action in UPGRADES.items():
 
 # ---- days: entry i runs at the start of day i + 1 ----
 DAILY = "Balance/Drops/DailyDrop"
+# The first day's stock: parts of every type for the first units, and mana to raise them.
+STARTING_PARTS = [("Human/Human_Head", 1), ("Human/Human_Body", 1), ("Human/Human_Arm", 2), ("Human/Human_Leg", 2),
+                  ("Angel/Angel_Head", 1), ("Demon/Demon_Arm", 2), ("Beast/Beast_Leg", 2), ("Golem/Golem_Body", 1),
+                  ("Mechanoid/Mechanoid_Head", 1)]
 DAYS = [
-    both(resource(MANA, 60), resource(ORE, 30), drop(DAILY, 8, 8)),      # a starting stock to raise the first units
+    both(*[{"$type": "BodyPartAdd", "Part": f"Balance/BodyParts/{p}", "Quantity": n} for p, n in STARTING_PARTS],
+         resource(MANA, 200), resource(ORE, 30)),
     both(resource(ORE, 20), {"$type": "TowerUpgradeAddSeq"}),
     resource(MANA, 30),
     both(resource(ORE, 30), {"$type": "TowerUpgradeAddSeq"}),
