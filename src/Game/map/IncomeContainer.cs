@@ -8,9 +8,9 @@ public sealed class IncomeContainer : Component
 {
     public MapObjectEntity? Entity;
     public List<ResourceAdd?> ResourceActions = new();
-    public IMapObjectAction? DropActions;
+    public DropBySettings? DropActions;
 
-    public void Init(MapObjectEntity entity, List<ResourceAdd?>? resourceActions, IMapObjectAction? dropActions)
+    public void Init(MapObjectEntity entity, List<ResourceAdd?>? resourceActions, DropBySettings? dropActions)
     {
         Entity?.OnIncome.Remove(GetIncome);
         Entity = entity;

@@ -18,6 +18,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
     public Sprite? RuinedTexture;
 
     public bool IsActive { get; private set; }
+    public List<UnitWave> Waves { get; private set; } = new();
     public bool IsRuined { get; private set; }
     public SessionEntity? Session { get; private set; }
 
@@ -32,6 +33,16 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         if (Entity.Health != null) Entity.Health.OnDeath += OnDeath;
         session.Map.AddMapEnemySpawner(this);
         return Entity;
+    }
+
+    /// <summary>The waves this spawner sends once active; they run with the waves.</summary>
+    public void InitWaves(List<UnitWave>? waves) => Waves = waves ?? new List<UnitWave>();
+
+    /// <summary>A spawner ruined in an earlier run starts ruined, without effects.</summary>
+    public void DeactivateSilent()
+    {
+        if (IsRuined) return;
+        Ruin();
     }
 
     public void Activate()
@@ -54,14 +65,6 @@ public sealed class MapEnemySpawner : MapBehaviour, IHealthView
         Session?.Map.RemoveMapEnemySpawner(this);
         if (View != null && RuinedTexture != null) View.Sprite = RuinedTexture;
     }
-
-    // Least members for the spawner effects until the waves come: the waves are kept, a silent deactivation ruins.
-    public List<UnitWave> Waves { get; private set; } = new();
-
-    public void InitWaves(List<UnitWave> waves) => Waves = waves ?? new List<UnitWave>();
-
-    /// <summary>Starts out ruined, without effects (a spawner ruined in an earlier run).</summary>
-    public void DeactivateSilent() => Ruin();
 
     protected override void OnDestroyed()
     {

@@ -15,7 +15,8 @@ public sealed class MapEntity
     public readonly Vector2 FarFarAway = new(131072f, 131072f);
 
     public readonly List<MapTower> Towers = new();
-    public MapTower? MainTower { get; private set; }
+    // Tests stand a tower in without a scene; play sets it once, in UpdateTower.
+    public MapTower? MainTower { get; internal set; }
     public MapTower? SelectedTower { get; private set; }
     public List<MapObjectEntity> MapObjects { get; } = new();
     public List<MapEnemySpawner> MapSpawners { get; } = new();
@@ -23,8 +24,6 @@ public sealed class MapEntity
     public List<MapObjectEntity> CapturedObjects { get; } = new();
     public List<UnitEntity> WalkingEnemies { get; } = new();
     public List<UnitEntity> WalkingAllies { get; } = new();
-    /// <summary>The timed spawner sequence; it comes with the timed spawners, none until then.</summary>
-    public object? DelaySpawner;
     public MapObjectGenerator? Generator;
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
@@ -212,10 +211,7 @@ public sealed class MapEntity
         Session.MapNavigation?.GoTo(position, -1f);
     }
 
-    /// <summary>Loot handed to the map; least member until the generator makes pickups from it.</summary>
-    public readonly List<LootData> CreatedLoot = new();
-
-    public void CreateLoot(LootData loot) => CreatedLoot.Add(loot);
+    public void CreateLoot(LootData loot) => Generator?.Generate(loot);
 
     public void CreateBodyPartLoot(IMapObjectAction dropAction, Vector2 position) => Generator?.GenerateBodyPartDrop(dropAction, position);
 

@@ -76,6 +76,24 @@ public sealed class MapObjectGenerator
     public void GenerateBodyPartDrop(IMapObjectAction dropAction, Vector2 position) =>
         CreateBodyPartDrop(dropAction, new Vector3(position, 0f));
 
+    /// <summary>One resource pick-up near the drop, whatever the quantity; its description decides what it gives.</summary>
+    public void Generate(LootData loot)
+    {
+        var objects = B.BalanceObjects;
+        if (objects == null) return;
+        var resource = loot.Loot;
+        var description = ReferenceEquals(resource, objects.Mana) ? objects.Mana_ItemDescription
+            : ReferenceEquals(resource, objects.Gold) ? objects.Gold_ItemDescription
+            : objects.Ore_ItemDescription;
+        if (description == null)
+        {
+            Log.e("No pick-up description for the loot " + resource);
+            return;
+        }
+        var position = loot.Position + GetRandomPosition(B.Map?.DropItemRange ?? default);
+        CreateMapObject(description, Item, new Vector3(position, 0f));
+    }
+
     public Vector2 Spawn(ItemSpawnInfo spawnInfo, MapObjectTypeTag? type)
     {
         var count = (int)SharedRandom.Range(spawnInfo.Quantity.Min, spawnInfo.Quantity.Max);

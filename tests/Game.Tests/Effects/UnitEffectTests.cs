@@ -104,13 +104,16 @@ public class UnitEffectTests
         var unit = new UnitEntity(s, description) { LastPosition = new(4, 2) };
         var before = s.Player.ResourcesData.Ore;
         var held = s.Player.Inventory.AvailableParts.Count;
-        var loot = s.Map.CreatedLoot.Count;
+        var objects = s.Map.MapObjects.Count;
 
         unit.Kill(null);
 
         Assert.Equal(before + 3, s.Player.ResourcesData.Ore);
-        var pickup = Assert.IsType<LootDataResource>(s.Map.CreatedLoot[loot]);
-        Assert.Equal((ore, 2, new System.Numerics.Vector2(4, 2)), (pickup.Resource, pickup.Quantity, pickup.Position));
+        // The drop leaves an ore pick-up near the body, then a pile of parts on the spot.
+        Assert.Equal(objects + 2, s.Map.MapObjects.Count);
+        var pickup = s.Map.MapObjects[objects];
+        Assert.Same(B.BalanceObjects.Ore_ItemDescription, pickup.Description);
+        Assert.InRange(System.Numerics.Vector2.Distance(pickup.InteractPoint, new(4, 2)), 0f, B.Map.DropItemRange.Max + 1e-3f);
         Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);  // parts come with the pile
 
         var pile = Collect(s, new System.Numerics.Vector2(4, 2));

@@ -180,4 +180,19 @@ public class MapNavigationTests
         Assert.True(t.N.IsVisibleInViewport(new Vector3(farX, start.Y, 0)));
         Assert.False(t.N.IsVisibleInViewport(new Vector3(farX + 1000, start.Y, 0)));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 5f)]
+    [InlineData(-2f, 6f)]
+    public void AnUnusableZoomRangeIsReportedAndReplaced(float min, float max)
+    {
+        using var fx = new Support.GameFixture();
+        B.Game.MapNavigationSettings.ZoomRange = new Range(min, max);
+        var s = fx.StartGameScene();
+        Assert.Contains(fx.Errors, e => e.Contains("ZoomRange"));
+        Assert.Equal(MapNavigation.FallbackZoomRange, s.MapNavigation.ZoomRange);
+        Assert.False(float.IsNaN(s.MapNavigation.CurRenderingDistanceSqr));
+        Assert.InRange(s.MapNavigation.ZoomRatio, 0f, 1f);
+    }
 }

@@ -155,4 +155,22 @@ public class MapObjectGeneratorTests
         Assert.True(w.Map.MapSpawners.Count >= 2);
         Assert.Empty(w.Fx.Errors);
     }
+
+    [Theory]
+    [InlineData("Mana", "Item_Mana")]
+    [InlineData("Gold", "Item_Gold")]
+    [InlineData("Ore", "Item_Ore")]
+    public void LootBecomesOnePickUpNearTheDrop(string resource, string expected)
+    {
+        using var w = new MapTestWorld(freshMap: false);
+        var tag = AssetDatabase.Load<ResourceTag>("Tags/Resource/" + resource);
+        var before = w.Map.MapObjects.Count;
+        var at = new Vector2(-70, 70);
+        w.Map.CreateLoot(new LootDataResource(tag, at, 25));
+        Assert.Equal(before + 1, w.Map.MapObjects.Count);
+        var pickUp = w.Map.MapObjects[^1];
+        Assert.Equal(expected, ((Asset)pickUp.Description!).Name);
+        var p = new Vector2(pickUp.Position.X, pickUp.Position.Y);
+        Assert.InRange(Vector2.Distance(p, at), B.Map.DropItemRange.Min - 1e-3f, B.Map.DropItemRange.Max + 1e-3f);
+    }
 }

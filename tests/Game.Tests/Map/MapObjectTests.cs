@@ -56,21 +56,21 @@ public class MapObjectTests
     }
 
     [Fact]
-    public void IncomeRunsResourcesBeforeTheDropWithoutAView()
+    public void IncomeRunsEveryResourceEffectWithoutAView()
     {
         using var w = new MapTestWorld();
         var mine = w.Object("Mine", Vector3.Zero, MapTestWorld.Ally);
         var holder = mine.Transform.SceneObject.AddComponent<IncomeContainer>();
         var gold = B.BalanceObjects.Gold;
-        var drop = new Recorder();
-        drop.Describe = c => $"drop gold={w.Session.Player.ResourcesData.Gold} view={(c.View == null ? "none" : "some")}";
         var before = w.Session.Player.ResourcesData.Gold;
-        holder.Init(mine, new List<Session.Actions.MapObject.Resource.ResourceAdd?>
-        {
-            new() { Resource = new(gold, 3) }, null, new() { Resource = new(gold, 4) },
-        }, drop);
+        static Session.Actions.MapObject.Resource.ResourceAdd Add(Balance.Tags.ResourceTag tag, int n) =>
+            new() { Resource = new global::Session.Actions.Resource.ResourceAdd(tag, n) };
+        holder.Init(mine, new List<Session.Actions.MapObject.Resource.ResourceAdd?> { Add(gold, 3), null, Add(gold, 4) }, null);
         mine.GetIncome();
-        Assert.Equal(new[] { $"drop gold={before + 7} view=none" }, drop.Calls);
+        Assert.Equal(before + 7, w.Session.Player.ResourcesData.Gold);
+        SceneObject.DestroyImmediate(holder);
+        mine.GetIncome();
+        Assert.Equal(before + 7, w.Session.Player.ResourcesData.Gold);
     }
 
     [Fact]

@@ -84,4 +84,34 @@ public class TowerSelectionTests
         Assert.Equal("map-tower", w.Map.MainTower.Entity!.Id);
         Assert.Equal(Vector2.Zero, w.Map.MainTower.Position);
     }
+
+    [Fact]
+    public void OnlyADetectorOnTheViewsOwnObjectAnnouncesTheMapObjectAndOnlyOnce()
+    {
+        using var w = new MapTestWorld();
+        var onView = Tower(w, "OnView", 5, 5, active: false);
+        var onViewDetector = onView.SceneObject.AddComponent<FogOfWarDetector>();
+        var other = Tower(w, "Other", 6, 6, active: false);
+        var childDetector = SceneObject.Create("Child", other.SceneObject).AddComponent<FogOfWarDetector>();
+        w.Map.PostInit();
+        var seen = new List<MapObjectEntity>();
+        w.Map.OnMapObjectAppear.Add(seen.Add);
+        onViewDetector.RaiseDetected();
+        onViewDetector.RaiseDetected();
+        childDetector.RaiseDetected();
+        Assert.Equal(new[] { onView.Entity! }, seen);
+        Assert.DoesNotContain(onViewDetector, w.Map.Detectors!);
+        Assert.DoesNotContain(childDetector, w.Map.Detectors!);
+    }
+
+    [Fact]
+    public void TheGameScenesSpawnPointsHaveUniqueIds()
+    {
+        using var w = new MapTestWorld(freshMap: false);
+        var ids = World.FindAll<MapObjectSpawnPoint>().Select(p => p.Id).ToList();
+        Assert.True(ids.Count >= 10);
+        Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.True(w.Map.MapSpawners.Count >= 2);
+    }
 }
