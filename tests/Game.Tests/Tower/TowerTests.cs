@@ -163,4 +163,32 @@ public class TowerTests
         model.Health.Kill(new HealthChangeContext(null, model, 0, default));
         Assert.DoesNotContain("Would open window GameOverWindow", fx.Infos);
     }
+
+    [Fact]
+    public void BuildingAGoldenRecipeMovesTheStageAndPlaysAtTheLaunchSite()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var tower = s.Player.Tower;
+        var golden = s.Profile.GoldenRecipes;
+        tower.AddNewSeqGoldenRecipe();
+        tower.AddNewSeqGoldenRecipe();
+        var first = golden.CurrentRecipes[0];
+        var second = golden.CurrentRecipes[1];
+
+        tower.UseGoldenRecipeExplicit(first);                      // no launch site: built, but no animation
+        Assert.Equal(first.BuildingOrder, golden.CurrentStage);
+        Assert.Contains(fx.Errors, e => e.StartsWith("The game scene has no launch site"));
+
+        var site = SceneObject.Create("LaunchSite");
+        site.Transform.Position = new(30, 12, 0);
+        tower.LaunchVehicle = site.AddComponent<LaunchVehicle>();
+        var errors = fx.Errors.Count();
+        tower.UseGoldenRecipeExplicit(second);
+        Assert.Equal(second.BuildingOrder, golden.CurrentStage);
+        Assert.NotNull(s.MapNavigation.NavigateCoroutine);        // the camera goes to the site
+        fx.Step(240);                                              // 1 + 0.6 + 2 s of frame time
+        Assert.Equal(errors, fx.Errors.Count());
+        Assert.True(golden.IsBuilt(second));
+    }
 }
