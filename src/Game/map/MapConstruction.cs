@@ -52,6 +52,10 @@ public sealed class MapConstruction : MapBehaviour, IHealthView
         var parent = FlagPoint ?? Transform;
         var flag = SceneObject.Instantiate(template, parent.SceneObject);
         flag.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        // The flag stands in front of its own building, whatever the building's place in the draw order.
+        var own = GetComponent<Engine.Rendering.SpriteRenderer>();
+        if (own != null)
+            foreach (var r in flag.GetComponentsInChildren<Engine.Rendering.Renderer>(includeInactive: true)) r.SortingOrder += own.SortingOrder;
     }
 
     protected override void OnDestroyed() => Entity?.OnCaptured.Remove(Capture);
