@@ -96,6 +96,7 @@ public class DropCounterTests
         var body = kit.Part(kit.Body, kit.Angel, kit.Common, armor: 2);
         kit.Install();
         B.Items.DropWeights = new() { new ItemSettings.PartDropWeight { PartTag = kit.Head, Weight = headWeight } };
+        foreach (var held in s.Player.Inventory.AvailableParts.ToList()) s.DestroyPlayerBodyPart(held);   // no starting stock
         s.CreatePlayerBodyPart(head, true);
         s.CreatePlayerBodyPart(body, true);
         s.CreatePlayerBodyPart(body, true);
