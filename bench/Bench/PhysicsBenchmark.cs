@@ -15,6 +15,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     const float Density = 0.25f; // circles per square unit
     const float Radius = 0.5f;
     const int BaselineMaxN = 4000;
+    const float Margin = 1.5f;
 
     public string Name => "physics";
 
@@ -28,8 +29,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     public IEnumerable<BenchResult> Run(bool quick)
     {
         var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 1000, 4000, 16000 };
-        // Let the JIT settle on optimised code before the first measured size.
-        RunSize(1000, warmup: 400);
+        // Let the JIT settle on optimised code (tiering waits and counts calls) before the first measured size.
+        RunSize(1000, warmup: 2500);
         foreach (var n in sizes) yield return RunSize(n);
         World.Reset();
     }
@@ -52,7 +53,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var o = SceneObject.Create("u" + i.ToString(CultureInfo.InvariantCulture));
             o.Layer = layers[i % layers.Length];
-            o.Transform.Position = new Vector3(1 + (float)rng.NextDouble() * (side - 2), 1 + (float)rng.NextDouble() * (side - 2), 0);
+            o.Transform.Position = new Vector3(Margin + (float)rng.NextDouble() * (side - 2 * Margin), Margin + (float)rng.NextDouble() * (side - 2 * Margin), 0);
             var b = o.AddComponent<Body2D>();
             var angle = (float)(rng.NextDouble() * Math.PI * 2);
             b.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1 + (float)rng.NextDouble() * 3);
@@ -62,16 +63,19 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         long contactSum = 0, contactSamples = 0;
+        var stepIndex = 0;
         void Step()
         {
-            // Keep everyone inside the square so the density stays put.
+            // Keep everyone inside the square so the density stays put (and no new grid cells appear). At most 0.08
+            // units a step: checking every 8th step overshoots the margin by 0.64 at most, the circles stay inside.
+            if (stepIndex++ % 8 == 0)
             for (var i = 0; i < bodies.Length; i++)
             {
                 var b = bodies[i];
                 var p = b.Transform.LocalPosition;
                 var v = b.Velocity;
-                if ((p.X < 1 && v.X < 0) || (p.X > side - 1 && v.X > 0)) v.X = -v.X;
-                if ((p.Y < 1 && v.Y < 0) || (p.Y > side - 1 && v.Y > 0)) v.Y = -v.Y;
+                if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0)) v.X = -v.X;
+                if ((p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0)) v.Y = -v.Y;
                 b.Velocity = v;
             }
             physics.FixedStep();

@@ -106,6 +106,9 @@ TYPE_SHARE = {
     "Arm": (0.7, 0.5, 0.0, 0.0, 0.0),
     "Leg": (0.8, 0.5, 0.0, 2.2, 0.0),
 }
+# The abilities a part brings (assets of content/Abilities): arms carry the race's weapon.
+RACE_WEAPON = {"Human": "Melee", "Beast": "Claw", "Golem": "Smash", "Angel": "Holy", "Demon": "Fireball", "Mechanoid": "Laser"}
+TYPE_ABILITY = {"Head": "Bite", "Body": "Slam", "Leg": "Kick"}
 RARITY_MULT = {"Common": (1.0, 0), "Rare": (1.35, 3), "Epic": (1.75, 6)}
 RARITY_COLOUR = {"Common": "#c8c8c8", "Rare": "#4a90e2", "Epic": "#a05ad8"}
 
@@ -133,6 +136,7 @@ for race in RACES:
                 "Part": part_tag[ptype],
                 "Race": race_tag[race],
                 "Rarity": rarity_tag[rarity],
+                "Ability": ["Abilities/" + (RACE_WEAPON[race] if ptype == "Arm" else TYPE_ABILITY[ptype])],
             })
             parts[name] = path
             # Sided drawings are baked as Race_Arm_L_Rare; the lookup asks for Race_Arm_Rare_L.

@@ -160,7 +160,7 @@ public sealed class Animator : Component
         var normalized = NormalizedTime(state);
         foreach (var t in c.Transitions)
         {
-            if (t.ToIndex < 0) continue;
+            if (t.ToIndex < 0 || t.FromIndex == -2) continue;
             if (t.FromIndex >= 0 ? t.FromIndex != _state : (t.ToIndex == _state && !t.CanTransitionToSelf)) continue;
             if (t.TriggerIndex >= 0 && !_values[t.TriggerIndex]) continue;
             if (t.BoolIndex >= 0 && _values[t.BoolIndex] != t.BoolValue) continue;

@@ -45,8 +45,9 @@ public sealed class AnimatorController : Asset
         {
             var t = Transitions[i];
             var where = $"transition {i} ({t.From} -> {t.To})";
+            // -1 is "any state"; a missing source state becomes -2 so the transition never fires.
             t.FromIndex = t.From == AnimatorTransition.AnyState ? -1 : IndexOfState(t.From);
-            if (t.From != AnimatorTransition.AnyState && t.FromIndex < 0) problems.Add($"{where}: no state '{t.From}'");
+            if (t.From != AnimatorTransition.AnyState && t.FromIndex < 0) { problems.Add($"{where}: no state '{t.From}'"); t.FromIndex = -2; }
             t.ToIndex = IndexOfState(t.To);
             if (t.ToIndex < 0) problems.Add($"{where}: no state '{t.To}'");
             t.TriggerIndex = string.IsNullOrEmpty(t.Trigger) ? -1 : IndexOfParameter(t.Trigger);

@@ -15,6 +15,26 @@ public sealed class Body2D : Component
     internal int Index = -1;
     internal int Generation;
     internal Transform? CachedTransform;
+    // The registered colliders on this body's own object (kept by the physics world).
+    internal Collider[] Own = new Collider[2];
+    internal int OwnCount;
+
+    internal void AddOwn(Collider c)
+    {
+        if (OwnCount == Own.Length) Array.Resize(ref Own, OwnCount * 2);
+        Own[OwnCount++] = c;
+    }
+
+    internal void RemoveOwn(Collider c)
+    {
+        for (var i = 0; i < OwnCount; i++)
+        {
+            if (Own[i] != c) continue;
+            Own[i] = Own[--OwnCount];
+            Own[OwnCount] = null!;
+            return;
+        }
+    }
 
     public Vector2 Velocity { get; set; }
 

@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The physics module: registered colliders and bodies, a uniform grid broad phase, the contact set and its events.
-/// It joins the world the first time anything touches physics; the world's reset clears it.
+/// It is one of the world's modules from the start; the world's reset clears it.
 /// Per fixed step: move bodies, bring colliders up to date, find overlapping pairs, compare with the previous step's
 /// sorted pair set, then deliver exits and enters. Nothing on this path allocates once buffers have grown.
 /// </summary>
@@ -14,18 +14,14 @@ internal sealed class PhysicsWorld : IEngineModule
     const int MaxCellsPerCollider = 1024;
     const float DefaultCellSize = 4f;
 
-    static PhysicsWorld? _instance;
+    public static PhysicsWorld Instance { get; } = new();
 
-    public static PhysicsWorld Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = new PhysicsWorld();
-            World.AddModule(_instance);
-            return _instance;
-        }
-    }
+    // Joins the world when the engine assembly loads: a first collider may well be enabled from inside another module's
+    // phase, where adding a module would change the list being walked.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void JoinWorld() => World.AddModule(Instance);
+#pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
     struct Hot
@@ -51,6 +47,10 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _active = new();
     // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
     readonly List<Collider> _syncList = new();
+    // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
+    int[] _syncedPass = new int[256];
+    int _passCounter;
+    int _fusedPass;
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
@@ -145,7 +145,8 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) b.Index = -1;
+        foreach (var b in _bodies) { b.Index = -1; Array.Clear(b.Own); b.OwnCount = 0; }
+        foreach (var c in _active) c.OwnBody = null;
         _active.Clear();
         _syncList.Clear();
         _bodies.Clear();
@@ -162,6 +163,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _nextSerial = 0;
         _placesSinceReorder = 0;
         ReorderCount = 0;
+        _fusedPass = 0;
         _bodyEpoch++;
         _needSync = true;
         _bySerial.Clear();
@@ -202,6 +204,8 @@ internal sealed class PhysicsWorld : IEngineModule
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
+        if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
+        _syncedPass[c.SyncIndex] = 0;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
         _needSync = true;
@@ -212,6 +216,8 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         RemoveFromGrid(c);
+        c.OwnBody?.RemoveOwn(c);
+        c.OwnBody = null;
         var last = _active.Count - 1;
         if (i != last)
         {
@@ -226,7 +232,13 @@ internal sealed class PhysicsWorld : IEngineModule
         c.ActiveIndex = -1;
         var si = c.SyncIndex;
         var sLast = _syncList.Count - 1;
-        if (si != sLast) { var moved = _syncList[sLast]; _syncList[si] = moved; moved.SyncIndex = si; }
+        if (si != sLast)
+        {
+            var moved = _syncList[sLast];
+            _syncList[si] = moved;
+            _syncedPass[si] = _syncedPass[sLast];
+            moved.SyncIndex = si;
+        }
         _syncList.RemoveAt(sLast);
         // Kept until the next step has reported the exits of its contacts.
         _bySerial.Remove(c.Serial);
@@ -269,17 +281,24 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void SyncAll()
     {
         _needSync = false;
-        if (Transform.HierarchyStamp != _hierarchyStamp)
-        {
-            _hierarchyStamp = Transform.HierarchyStamp;
-            _bodyEpoch++;
-        }
+        CheckHierarchy();
+        var fused = _fusedPass;
+        _fusedPass = 0;
         for (var i = 0; i < _syncList.Count; i++)
         {
+            if (fused != 0 && _syncedPass[i] == fused) continue;
             var c = _syncList[i];
             Sync(c, c.ActiveIndex);
         }
         _syncedStamp = Transform.ChangeStamp;
+    }
+
+    // Any re-parenting may change which body a collider belongs to.
+    void CheckHierarchy()
+    {
+        if (Transform.HierarchyStamp == _hierarchyStamp) return;
+        _hierarchyStamp = Transform.HierarchyStamp;
+        _bodyEpoch++;
     }
 
     void Sync(Collider c, int slot)
@@ -287,9 +306,16 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var hot = ref _hot[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
+            c.OwnBody?.RemoveOwn(c);
+            c.OwnBody = null;
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             hot.BodyId = c.Body?.Uid ?? 0;
+            if (c.Body != null && c.Body.SceneObject == c.SceneObject)
+            {
+                c.OwnBody = c.Body;
+                c.Body.AddOwn(c);
+            }
         }
         var t = c.CachedTransform!;
         var version = t.Version;
@@ -473,8 +499,13 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- the step ----
 
+    /// <summary>Moves the bodies, and brings the colliders on a moved root body's own object up to date while its transform
+    /// is still in cache; the sync pass that follows skips those.</summary>
     internal void Integrate(float dt)
     {
+        CheckHierarchy();
+        _fusedPass = ++_passCounter;
+        if (_passCounter == int.MaxValue) { _passCounter = 0; Array.Clear(_syncedPass); }
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -482,9 +513,39 @@ internal sealed class PhysicsWorld : IEngineModule
             if (v.X == 0 && v.Y == 0) continue;
             var t = b.CachedTransform ??= b.Transform;
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
-            // A root's local position is its world position; skip the matrix round trip.
-            if (t.Parent == null) t.LocalPosition += delta;
-            else t.Position += delta;
+            if (t.Parent != null) { t.Position += delta; continue; }
+            // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
+            // during this pass, so its own colliders can be synced now: one that was up to date before the move only
+            // shifts by the same amount.
+            var before = t.Version;
+            t.LocalPosition += delta;
+            var after = t.Version;
+            var shift = new Vector2(delta.X, delta.Y);
+            var own = b.Own;
+            for (var k = 0; k < b.OwnCount; k++)
+            {
+                var c = own[k];
+                // A collider whose body is to be looked up again waits for the sync pass.
+                if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) continue;
+                var slot = c.ActiveIndex;
+                // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
+                if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
+                    && ((_passCounter + c.SyncIndex) & 31) != 0)
+                {
+                    c.CachedVersion = after;
+                    c.Shape.Center += shift;
+                    c.Min += shift;
+                    c.Max += shift;
+                    _shape[slot].Center = c.Shape.Center;
+                    ref var hot = ref _hot[slot];
+                    hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+                    hot.Valid = float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y);
+                    c.Valid = hot.Valid;
+                    Place(c, slot);
+                }
+                else Sync(c, slot);
+                _syncedPass[c.SyncIndex] = _fusedPass;
+            }
         }
     }
 
@@ -504,7 +565,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _retired.Clear();
     }
 
-    void FindPairsGrid()
+    internal void FindPairsGrid()
     {
         // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
         var hot = _hot;
@@ -685,10 +746,8 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
         if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
-        var layer = c.SceneObject.Layer;
-        if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
         if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
         if (_hitCount == _hits.Length)
         {

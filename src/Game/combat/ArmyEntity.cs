@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The player's army. For now it keeps the run and takes its place second among the subscribers of the run's
-/// completion; units on the map, bodies and combat come with units and combat.
+/// The player's army in a run: the released units, the queue of raised units waiting for release, the summoned cat and
+/// the army-wide base bonuses, which reach released units only.
 /// </summary>
 public sealed class ArmyEntity
 {
@@ -18,46 +18,136 @@ public sealed class ArmyEntity
         public int Damage;
     }
 
+    public BaseUnitStats Stats { get; } = new();
+    public List<UnitEntity> Units { get; } = new();
+    public UnitEntity? CatUnit { get; private set; }
+    public List<UnitEntity> OrderUnits { get; } = new(4);
+    public SessionEntity Session { get; }
+
+    public event Action<UnitEntity>? OnUnitAdded;
+    public event Action<UnitEntity>? OnUnitRemoved;
+    public event Action? OnBaseStatsChanged;
+    public event Action? OnAddUnitInOrder;
+
     public ArmyEntity(SessionEntity session)
     {
         Session = session;
         session.OnInitCompleted.Add(UpdateRuntimeModifiers);
     }
 
-    public SessionEntity Session { get; }
-
-    // Least members for the run effects and the workshop until units and combat fill the army: base stats, the
-    // release queue and unit creation.
-    public BaseUnitStats Stats { get; } = new();
-    public int BaseHealth => Stats.Health;
-    public int BaseRegen => Stats.Regen;
-    public int BaseArmor => Stats.Armor;
-    public int BaseMoveSpeed => Stats.MoveSpeed;
-    public int BaseViewRadius => Stats.ViewRadius;
-    public int BaseDamage => Stats.Damage;
-    public readonly Notification OnBaseStatsChanged = new();
-
-    public void AddBaseHealth(int healthAmount) { Stats.Health += healthAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseRegen(int regenAmount) { Stats.Regen += regenAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseArmor(int armorAmount) { Stats.Armor += armorAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseMoveSpeed(int moveSpeedAmount) { Stats.MoveSpeed += moveSpeedAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseViewRadius(int viewRadiusAmount) { Stats.ViewRadius += viewRadiusAmount; OnBaseStatsChanged.Raise(); }
-    public void AddBaseDamage(int damageAmount) { Stats.Damage += damageAmount; OnBaseStatsChanged.Raise(); }
-
-    public List<UnitEntity> Units { get; } = new();
-    public List<UnitEntity> OrderUnits { get; } = new(4);
-    public readonly Notification<UnitEntity> OnAddUnitInOrder = new();
-
     public bool MaxUnitsAsquired => Units.Count + OrderUnits.Count >= B.Game.Puzzle.MaxUnitsAvailible;
 
-    /// <summary>Makes the player's unit from the kit and queues it for release; never refuses.</summary>
+    public void UpdateRuntimeModifiers()
+    {
+        Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
+        var relics = Session.Profile?.Relics;
+        relics?.UpdateRuntimeModifiers();
+        // The relics' view-radius bonus reaches the army here.
+        var key = B.Game.Relic?.ViewRadius;
+        if (relics != null && key != null)
+        {
+            var n = (int)relics.GetValue(key);
+            if (n != 0) AddBaseViewRadius(n);
+        }
+        OnBaseStatsChanged?.Invoke();
+    }
+
     public UnitEntity CreateUnit(PuzzleKit kit)
     {
         var unit = new UnitEntity(Session, kit, Units.Count + 1);
-        OrderUnits.Add(unit);
-        OnAddUnitInOrder.Raise(unit);
+        AddToOrder(unit);
         return unit;
     }
 
-    public void UpdateRuntimeModifiers() => Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
+    public void AddToOrder(UnitEntity unit)
+    {
+        OrderUnits.Add(unit);
+        OnAddUnitInOrder?.Invoke();
+    }
+
+    public void AddFromOrder()
+    {
+        while (OrderUnits.Count > 0)
+        {
+            var unit = OrderUnits[0];
+            Session.Map.AddAlly(unit);
+            Add(unit);
+            OrderUnits.RemoveAt(0);
+        }
+    }
+
+    public void Add(UnitEntity unit)
+    {
+        unit.OnDeath += Remove;
+        Units.Add(unit);
+        OnUnitAdded?.Invoke(unit);
+    }
+
+    public void Remove(UnitEntity unit)
+    {
+        unit.OnDeath -= Remove;
+        Units.Remove(unit);
+        OnUnitRemoved?.Invoke(unit);
+    }
+
+    public void SetCatUnit(UnitEntity unit)
+    {
+        CatUnit = unit;
+        unit.OnDeath += RemoveCatUnit;
+    }
+
+    public void RemoveCatUnit(UnitEntity unit)
+    {
+        unit.OnDeath -= RemoveCatUnit;
+        // An older cat dying must not clear the newer one.
+        if (CatUnit == unit) CatUnit = null;
+    }
+
+    public void AddBaseHealth(int n)
+    {
+        Stats.Health += n;
+        foreach (var u in Units) u.Health.SetHealth(u.Health.Max + n, u.Health.Current + n);
+        OnBaseStatsChanged?.Invoke();
+    }
+
+    public void AddBaseArmor(int n)
+    {
+        Stats.Armor += n;
+        foreach (var u in Units) u.Health.AddArmor(n);
+        OnBaseStatsChanged?.Invoke();
+    }
+
+    public void AddBaseRegen(int n)
+    {
+        Stats.Regen += n;
+        foreach (var u in Units)
+        {
+            if (!u.View.IsAlive()) continue;
+            var regen = u.View!.GetComponent<HealthRegeneration>()
+                ?? HealthActions.InitHealthRegen(Session, u.View.SceneObject, u.HealthRegeneration, 1f / B.Game.Battle.HealthRegenUnitCoef);
+            regen.ChangeAmount(n);
+            u.HealthRegeneration = regen.GetAmount();
+        }
+        OnBaseStatsChanged?.Invoke();
+    }
+
+    public void AddBaseMoveSpeed(int n)
+    {
+        Stats.MoveSpeed += n;
+        foreach (var u in Units) u.SetMoveSpeed(u.MoveSpeed + n);
+        OnBaseStatsChanged?.Invoke();
+    }
+
+    public void AddBaseViewRadius(int n)
+    {
+        Stats.ViewRadius += n;
+        foreach (var u in Units) u.SetViewRadius(u.ViewRadius + n);
+        OnBaseStatsChanged?.Invoke();
+    }
+
+    public void AddBaseDamage(int n)
+    {
+        Stats.Damage += n;
+        OnBaseStatsChanged?.Invoke();
+    }
 }

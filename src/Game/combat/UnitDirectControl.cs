@@ -1,11 +1,108 @@
 using Engine;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game;
 
-/// <summary>Direct control of one unit. For now it only receives the run; taking and losing control come with units.</summary>
+/// <summary>
+/// The run's switch of one player unit between its ally AI and stick control: a click on a unit takes control, the
+/// stick's button, the unit's stay/move switch or a click on another unit gives it back.
+/// </summary>
 public sealed class UnitDirectControl : Component, ISessionInitializer
 {
+    public AudioClipContext? ControlTakeSoundClip;
+    public AudioClipContext? ControlLoseSoundClip;
+
+    [NonSerialized] public Collider[] HitColliders = new Collider[2];
+    [NonSerialized] public UnitView? CurrentControlledUnit;
+
     public SessionEntity? Session { get; private set; }
+    public bool IsLocked { get; set; }
+    public bool Activated => CurrentControlledUnit.IsAlive();
+
+    public event Action<UnitEntity>? OnControlTaken;
+    public event Action<UnitEntity>? OnControlLost;
 
     public void InitSession(SessionEntity session) => Session = session;
+
+    protected override void OnUpdate()
+    {
+        if (Session == null || IsLocked || !Input.GetMouseButtonDown(MouseButton.Left)) return;
+        if (Session.Cursor?.IsOtherCursorInteractionLocked == true) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var world = camera.ScreenToWorld(Input.MousePosition);
+        var n = Engine.Physics.Physics2D.OverlapPoint(world, B.Game.Layer.UnitUI, HitColliders);
+        for (var i = 0; i < n; i++)
+        {
+            var c = HitColliders[i].GetComponent<UnitViewCollider>();
+            if (c?.Unit == null) continue;
+            TakeControl(c.Unit);
+            break;
+        }
+        Array.Clear(HitColliders);
+    }
+
+    public void TakeControl(UnitView view)
+    {
+        if (CurrentControlledUnit != null) LoseControl(false);
+        var unit = view.Entity;
+        if (unit == null || !unit.Health.IsAlive) return;
+        CurrentControlledUnit = view;
+        var state = true;
+        var ally = view.GetComponent<AllyAI>();
+        if (ally != null)
+        {
+            state = ally.MoveState;
+            SceneObject.DestroyImmediate(ally);
+        }
+        view.SceneObject.AddComponent<DirectControlAI>().MoveState = state;
+        OnControlTaken?.Invoke(unit);
+        AdvancedAudioManager.Play(ControlTakeSoundClip, default);
+        var speed = RelicValue();
+        if (speed != 0f) unit.MoveSpeedMultiplier = speed;
+        var joystick = OnScreenJoystick.Current;
+        if (joystick != null)
+        {
+            joystick.Show();
+            joystick.ButtonClick.Add(LoseControlByButton);
+        }
+    }
+
+    void LoseControlByButton() => LoseControl(true);
+
+    public void LoseControl(bool forceMoveState)
+    {
+        var view = CurrentControlledUnit;
+        if (view.IsAlive() && view!.Entity != null)
+        {
+            var unit = view.Entity;
+            var state = true;
+            var control = view.GetComponent<DirectControlAI>();
+            if (control != null)
+            {
+                state = control.MoveState;
+                SceneObject.DestroyImmediate(control);
+            }
+            var ally = view.SceneObject.AddComponent<AllyAI>();
+            ally.MoveState = forceMoveState || state;
+            OnControlLost?.Invoke(unit);
+            if (RelicValue() != 0f) unit.MoveSpeedMultiplier = 1f;
+            CurrentControlledUnit = null;
+            AdvancedAudioManager.Play(ControlLoseSoundClip, default);
+        }
+        var joystick = OnScreenJoystick.Current;
+        if (joystick != null)
+        {
+            joystick.ButtonClick.Clear();
+            joystick.Hide();
+        }
+    }
+
+    float RelicValue()
+    {
+        var key = B.Game.Relic?.ControlledUnitSpeed;
+        return key == null || Session == null ? 0f : Session.Profile.Relics.GetValue(key);
+    }
 }

@@ -1,33 +1,31 @@
 using Engine;
+using Session.Actions.MapObject.Resource;
 
 namespace Game;
 
-/// <summary>Runs a map object's income effects at each of its incomes.</summary>
-public class IncomeContainer : Component
+/// <summary>The income of a captured map object: its resource effects, then its drop effect, each new day.</summary>
+public sealed class IncomeContainer : Component
 {
-    MapObjectEntity? _entity;
-    List<Session.Actions.MapObject.Resource.ResourceAdd?> _resourceActions = new();
-    Session.Actions.MapObject.Resource.DropBySettings? _dropActions;
+    public MapObjectEntity? Entity;
+    public List<ResourceAdd?> ResourceActions = new();
+    public DropBySettings? DropActions;
 
-    public void Init(MapObjectEntity entity, List<Session.Actions.MapObject.Resource.ResourceAdd?> resourceActions, Session.Actions.MapObject.Resource.DropBySettings? dropActions)
+    public void Init(MapObjectEntity entity, List<ResourceAdd?>? resourceActions, DropBySettings? dropActions)
     {
-        if (_entity != null) _entity.OnIncome.Remove(OnIncome);
-        _entity = entity;
-        _resourceActions = resourceActions;
-        _dropActions = dropActions;
-        entity.OnIncome.Add(OnIncome);
+        Entity?.OnIncome.Remove(GetIncome);
+        Entity = entity;
+        ResourceActions = resourceActions ?? new List<ResourceAdd?>();
+        DropActions = dropActions;
+        entity.OnIncome.Add(GetIncome);
     }
 
-    void OnIncome()
+    public void GetIncome()
     {
-        if (_entity == null) return;
-        var context = new MapObjectContext(_entity, null);
-        foreach (var a in _resourceActions) a?.Handle(context);
-        _dropActions?.Handle(context);
+        // The income is paid without a scene object: the effects work from the model alone.
+        var context = new MapObjectContext(Entity, null);
+        foreach (var action in ResourceActions) action?.Handle(context);
+        DropActions?.Handle(context);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_entity != null) _entity.OnIncome.Remove(OnIncome);
-    }
+    protected override void OnDestroyed() => Entity?.OnIncome.Remove(GetIncome);
 }

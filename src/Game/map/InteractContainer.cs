@@ -2,27 +2,21 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Runs a map object's interaction effect at each interaction of a unit with it.</summary>
-public class InteractContainer : Component
+/// <summary>The effect a map object runs when a unit touches it.</summary>
+public sealed class InteractContainer : Component
 {
-    MapObjectEntity? _entity;
-    IMapObjectAction? _action;
+    public MapObjectEntity? Entity;
+    public IMapObjectAction? InteractAction;
 
     public void Init(MapObjectEntity entity, IMapObjectAction? action)
     {
-        if (_entity != null) _entity.OnInteract.Remove(OnInteract);
-        _entity = entity;
-        _action = action;
-        entity.OnInteract.Add(OnInteract);
+        Entity?.OnInteract.Remove(Interact);
+        Entity = entity;
+        InteractAction = action;
+        entity.OnInteract.Add(Interact);
     }
 
-    void OnInteract(SceneObject view)
-    {
-        if (_entity != null) _action?.Handle(new MapObjectContext(_entity, view));
-    }
+    public void Interact(MapBehaviour view) => InteractAction?.Handle(new MapObjectContext(Entity, view.SceneObject));
 
-    protected override void OnDestroyed()
-    {
-        if (_entity != null) _entity.OnInteract.Remove(OnInteract);
-    }
+    protected override void OnDestroyed() => Entity?.OnInteract.Remove(Interact);
 }

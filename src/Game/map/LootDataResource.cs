@@ -1,9 +1,23 @@
+using Balance;
 using Balance.Tags;
+using Engine.Assets;
+
 namespace Game;
 
-/// <summary>Loot data of a resource pickup.</summary>
-public class LootDataResource : LootData
+/// <summary>A dropped resource.</summary>
+public sealed class LootDataResource : LootData
 {
     public ResourceTag? Resource;
-    public int Quantity = 1;
+
+    public LootDataResource() { }
+
+    public LootDataResource(ResourceTag? resource, System.Numerics.Vector2 position, int quantity)
+    {
+        Resource = resource;
+        Position = position;
+        Quantity = quantity;
+    }
+
+    public override BalanceObject? Loot => Resource;
+    public override Sprite? Icon => B.Game?.Resources?.GetIcon(Resource);
 }

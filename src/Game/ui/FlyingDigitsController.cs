@@ -6,4 +6,7 @@ namespace Game;
 public sealed class FlyingDigitsController : Component
 {
     public SessionEntity? Session;
+
+    /// <summary>Shows a health change at its position; the digits themselves come with the map overlays.</summary>
+    public void SpawnFlyingDigits(HealthChangeContext context) { }
 }

@@ -46,7 +46,7 @@ public class BroadPhaseTests
             {
                 var o = objects[rng.Next(objects.Count)];
                 if (o.IsDestroyed) continue;
-                switch (rng.Next(8))
+                switch (rng.Next(9))
                 {
                     case 0: o.Transform.Position = new Vector3(R(15), R(15), 0); break;
                     case 1: { var c = o.GetComponent<Collider>(); if (c != null) c.Enabled = !c.Enabled; break; }
@@ -55,6 +55,7 @@ public class BroadPhaseTests
                     case 4: o.Layer = 8 + rng.Next(3); break;
                     case 5: if (o.GetComponent<CircleCollider>() is { } cc) cc.Radius = (float)rng.NextDouble() * 3; break;
                     case 6: o.SetActive(!o.ActiveSelf); break;
+                    case 7: { var b = o.GetComponent<Body2D>(); if (b != null) b.Enabled = !b.Enabled; else o.AddComponent<Body2D>().Velocity = new Vector2(R(5), R(5)); break; }
                     default:
                         var p = objects[rng.Next(objects.Count)];
                         if (!p.IsDestroyed && p != o && !p.Transform.IsChildOf(o.Transform)) o.SetParent(p);

@@ -69,7 +69,7 @@ public sealed class ResurrectionTests
         {
             Assert.Contains(recipe.Id, w.Session.Profile.UnitRecipes.SavedBonusRecipes!);
             Assert.True(w.Session.Player.Library.Holds(recipe));
-            Assert.Equal(recipe.Stats.Health, unit.BonusRecipeStats.Health);
+            Assert.Equal(recipe.Stats.Health, unit.BonusStats.Health);
 
             // The same kit again records nothing more.
             PuzzleKitTests.PlaceRecipe(w, recipe);

@@ -13,4 +13,6 @@ public class UnitDescription : BalanceObject
     public float Damage;
     public float MoveSpeed;
     public bool ShowHealth;
+    /// <summary>Run once when the unit dies (loot, drops).</summary>
+    public IUnitAction? DeathAction;
 }

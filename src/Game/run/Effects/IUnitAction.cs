@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>A designer-authored effect on one unit (a dying unit's description runs it).</summary>
+/// <summary>A unit's death effect (loot, drops); run once when the unit dies.</summary>
 public interface IUnitAction
 {
     void Handle(UnitEntity unit);

@@ -53,12 +53,12 @@ public sealed class TowerEntity
     {
         DeinitGameOver();
         _mainTowerHealth = Session.Map?.MainTower?.Entity?.Health;
-        _mainTowerHealth?.OnDeath.Add(OnMainTowerDeath);
+        if (_mainTowerHealth != null) _mainTowerHealth.OnDeath += OnMainTowerDeath;
     }
 
     public void DeinitGameOver()
     {
-        _mainTowerHealth?.OnDeath.Remove(OnMainTowerDeath);
+        if (_mainTowerHealth != null) _mainTowerHealth.OnDeath -= OnMainTowerDeath;
         _mainTowerHealth = null;
     }
 

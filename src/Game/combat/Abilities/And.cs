@@ -1,0 +1,18 @@
+using System.Collections;
+using Engine.Assets;
+using Game;
+
+namespace Actions.Collider.Logic;
+
+/// <summary>Runs its steps one after another, each to its end.</summary>
+[ContentType]
+public sealed class And : IAttackAction
+{
+    public List<IAttackAction> Actions = new();
+
+    public IEnumerator Handle(AttackContext context)
+    {
+        foreach (var action in Actions)
+            if (action != null) yield return action.Handle(context);
+    }
+}

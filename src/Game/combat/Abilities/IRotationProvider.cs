@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+public interface IRotationProvider
+{
+    void Handle(AttackContext context, Transform transform);
+}

@@ -1,0 +1,15 @@
+using Engine.Physics;
+
+namespace Game;
+
+/// <summary>Which unit and attack layers make contacts: attacks touch enemies, the two sides touch each other.</summary>
+public static class CombatLayers
+{
+    public static void Apply()
+    {
+        Physics2D.SetLayerCollision("Ally", "Ally", false);
+        Physics2D.SetLayerCollision("Enemy", "Enemy", false);
+        Physics2D.SetLayerCollision("AllyAttack", "AllyAttack", false);
+        Physics2D.SetLayerCollision("AllyAttack", "Ally", false);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Combat;
+
+public class TargetingTests
+{
+    static UnitEntity Placed(SessionEntity session, TeamTag team, Vector2 at)
+    {
+        var unit = new TestUnit(session, team, 10);
+        var obj = SceneObject.Create("Unit");
+        obj.Transform.Position = new Vector3(at, 0);
+        unit.View = obj.AddComponent<UnitView>();
+        unit.View.Entity = unit;
+        return unit;
+    }
+
+    [Fact]
+    public void TheNearestEnemyIsTheFirstOfEqualDistancesWithinAStrictRadius()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var me = Placed(session, CombatKit.Ally, Vector2.Zero);
+        var far = Placed(session, CombatKit.Enemy, new Vector2(4, 0));
+        var tieA = Placed(session, CombatKit.Enemy, new Vector2(0, 3));
+        var tieB = Placed(session, CombatKit.Enemy, new Vector2(-3, 0));
+        foreach (var e in new[] { far, tieA, tieB }) map.AddEnemy(e);
+
+        Assert.Same(tieA, map.GetNearestEnemy(me, 0, false));
+        Assert.Null(map.GetNearestEnemy(me, 3, false));
+        Assert.Same(tieA, map.GetNearestEnemy(me, 3.01f, false));
+
+        tieA.FogOfWarDetector = tieA.View!.SceneObject.AddComponent<FogOfWarDetector>();
+        tieA.FogOfWarDetector.UnderFog = true;
+        Assert.Same(tieB, map.GetNearestEnemy(me, 0, false));
+        Assert.Same(tieA, map.GetNearestEnemy(me, 0, true));
+    }
+
+    [Fact]
+    public void AnAbilityAimsAtTheNearestEnemyElseAheadAlongTheLookDirection()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var me = Placed(session, CombatKit.Ally, Vector2.Zero);
+        var ability = new AbilityDescription { AttackDistance = 2 };
+        me.View!.LookDirection = new Vector2(0, -1);
+        // Nothing anywhere: r = max(2, DefaultAimDistance 5) ahead.
+        Assert.Equal(new Vector2(0, -5), map.GetNearestEnemyPositionCanHit(me, ability));
+
+        var beyondAim = Placed(session, CombatKit.Enemy, new Vector2(8, 0));
+        map.AddEnemy(beyondAim);
+        Assert.Equal(new Vector2(8, 0), map.GetNearestEnemyPositionCanHit(me, ability));
+    }
+
+    [Fact]
+    public void AnEnemyChasesTheFirstAllyInRangeOnlyOnce()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var enemy = Placed(session, CombatKit.Enemy, Vector2.Zero);
+        var a = Placed(session, CombatKit.Ally, new Vector2(9, 0));
+        var b = Placed(session, CombatKit.Ally, new Vector2(1, 0));
+        var outside = Placed(session, CombatKit.Ally, new Vector2(10, 0));
+        map.AddAlly(outside);
+        map.AddAlly(a);
+        map.AddAlly(b);
+        var chased = new List<UnitEntity>();
+        Assert.Same(a, map.GetFirstAllyInRadius(enemy, 10, chased));
+        chased.Add(a);
+        Assert.Same(b, map.GetFirstAllyInRadius(enemy, 10, chased));
+        Assert.Null(map.GetFirstAllyInRadius(enemy, 0, chased));
+    }
+
+    [Fact]
+    public void TheEnemyAiTurnsToAPassingAllyAndRemembersIt()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var enemy = CombatKit.SpawnEnemy(session, "Peasant", new Vector2(50, 0));
+        var ai = enemy.View!.GetComponent<EnemyAI>()!;
+        fx.Step(2);
+        Assert.Null(ai.AllyTarget);
+        Assert.True(enemy.View.RigidBody!.Velocity.X < 0, "walks toward the origin without a tower");
+
+        var ally = CombatKit.ReleaseAlly(session, new Vector2(45, 0));
+        ally.View!.GetComponent<AllyAI>()!.MoveState = false;
+        fx.Step(40);
+        Assert.Same(ally, ai.AllyTarget);
+        Assert.Contains(ally, ai.AlreadyFollowedAllies);
+    }
+}
