@@ -90,13 +90,13 @@ public class DropCounterTests
     public void DropsFollowTheFilterAndPreferTheLeastHeldType(BodyPartFilter.ArmorState armor, float headWeight, string expected)
     {
         using var fx = new GameFixture();
+        B.Game.Days.Days = new List<Day>(); // no starting stock: a type held once stays counted at zero
         var s = fx.StartGameScene();
         var kit = new EffectsKit();
         var head = kit.Part(kit.Head, kit.Angel, kit.Common);
         var body = kit.Part(kit.Body, kit.Angel, kit.Common, armor: 2);
         kit.Install();
         B.Items.DropWeights = new() { new ItemSettings.PartDropWeight { PartTag = kit.Head, Weight = headWeight } };
-        foreach (var held in s.Player.Inventory.AvailableParts.ToList()) s.DestroyPlayerBodyPart(held);   // no starting stock
         s.CreatePlayerBodyPart(head, true);
         s.CreatePlayerBodyPart(body, true);
         s.CreatePlayerBodyPart(body, true);
