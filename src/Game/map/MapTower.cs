@@ -137,10 +137,13 @@ public sealed class MapTower : MapBehaviour, IHealthView, IMouseDown, IAnimatorS
         AnimatorCached?.SetTrigger("Activate");
     }
 
+    /// <summary>Found by a unit: no longer a walk target; it waits for the rune ritual.</summary>
     public void Discover()
     {
         if (Entity != null) Entity.Allowed = false;
-        AnimatorCached?.SetTrigger("Discover");
+        // The end of the discovery animation makes the portal deactivated; a portal without one is at once.
+        if (AnimatorCached != null) AnimatorCached.SetTrigger("Discover");
+        else if (State == TowerState.Broken) SetState(TowerState.Deactivated);
         AdvancedAudioManager.Play(DiscoverSoundClip, new AudioContext(Position, true));
     }
 

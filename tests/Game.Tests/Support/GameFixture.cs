@@ -51,13 +51,9 @@ public sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1) => Runner.Step(frames);
 
-    /// <summary>
-    /// Loads the game scene (build index 1) and steps one frame, so the run is built. The shipped day table gives the
-    /// run its starting parts and mana; tests start from an empty inventory unless they ask for the shipped days.
-    /// </summary>
-    public SessionEntity StartGameScene(bool shippedDays = false)
+    /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built.</summary>
+    public SessionEntity StartGameScene()
     {
-        if (!shippedDays) B.Game.Days.Days = new List<Day>();
         // Saves written on the calling thread, so a test can end a run right after the profile was created.
         B.File.SaveOtherThread = false;
         SceneManager.LoadScene(1);

@@ -40,7 +40,7 @@ public sealed class PuzzleKitTests
         head.Description.MoveSpeed = 2;
         var ability = new AbilityDescription();
         arm.Description.Ability = new() { ability };
-        head.Description.Ability = new();      // the shipped head brings an ability of its own
+        head.Description.Ability = new();
         w.Inventory.TryMove(arm, w.Slot("RightArm"));
         w.Inventory.TryMove(head, w.Slot("Head"));
 

@@ -10,7 +10,7 @@ public sealed class WorkshopEndToEndTests
     public void APlayerDragsSixStartingPartsOntoTheTableAndPressesCreate()
     {
         using var fx = new GameFixture();
-        var s = fx.StartGameScene(shippedDays: true);
+        var s = fx.StartGameScene();
         fx.Step();
         var table = s.PartsPuzzle;
         var inventory = s.Player.Inventory;

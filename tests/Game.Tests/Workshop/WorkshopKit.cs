@@ -14,6 +14,8 @@ public sealed class WorkshopKit
     public WorkshopKit(GameFixture fx)
     {
         Fx = fx;
+        // An empty inventory: the shipped first day would give the run its starting parts and mana.
+        B.Game.Days.Days = new List<Day>();
         Session = fx.StartGameScene();
         fx.Step(); // lay the interface out once
     }

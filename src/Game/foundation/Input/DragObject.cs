@@ -25,12 +25,14 @@ public class DragObject : Component, IBeginDragReceiver, IDragReceiver, IEndDrag
         var canvas = CanvasRoot.MainCanvas;
         if (canvas.IsAlive())
         {
-            // Keep the on-screen size while the item is out of any holder's rectangle.
-            var size = Rect.Size;
+            // Keep the on-screen size while the item is out of any holder's rectangle (holders may sit in a scaled panel).
+            var size = Rect.Size * Transform.LossyScale.X;
             Transform.SetParent(canvas!.Transform, true);
             Transform.SetAsLastSibling();
+            Transform.LocalScale = Vector3.One;
+            var canvasScale = canvas.Transform.LossyScale.X;
             Rect.AnchorMin = Rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            Rect.SizeDelta = size;
+            Rect.SizeDelta = canvasScale != 0 ? size / canvasScale : size;
         }
         if (View != null) View.RaycastTarget = false;
         DragController.CurrentDragObject = e.PointerDrag?.GetComponent<DragObject>() ?? this;
