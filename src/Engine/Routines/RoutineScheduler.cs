@@ -160,9 +160,7 @@ public sealed class RoutineScheduler
                     continue;
                 case Routine other:
                     if (other.IsDone) continue;
-                    r.Wait = RoutineWaitKind.Routine;
-                    r.WaitingOn = other;
-                    other.Completed += _ => ResumeAfter(r);
+                    WaitOn(r, other);
                     return;
                 default:
                     // Unknown yields count as "next frame", as the most forgiving reading of a plain value.
@@ -172,6 +170,14 @@ public sealed class RoutineScheduler
         }
         EngineLog.Error("Routine took too many steps without waiting; held to the next frame");
         Hold(r, RoutineWaitKind.NextFrame, null);
+    }
+
+    // Kept apart from Advance: a lambda there would make every step of every routine allocate its closure.
+    void WaitOn(Routine r, Routine other)
+    {
+        r.Wait = RoutineWaitKind.Routine;
+        r.WaitingOn = other;
+        other.Completed += _ => ResumeAfter(r);
     }
 
     void ResumeAfter(Routine r)
