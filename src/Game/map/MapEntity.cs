@@ -32,29 +32,86 @@ public sealed class MapEntity
     public List<UnitEntity> WalkingAllies { get; } = new();
     public List<UnitEntity> WalkingEnemies { get; } = new();
 
+    // Walking units are found through the physics grid of their body colliders when every listed unit has one, so a
+    // query looks at the units near it instead of the whole list. The choice stays the list scan's: the nearest inside
+    // the radius, the earlier-listed of equal distances (lists only append, so the sequence number is the list order).
+    const float BodySlack = 2f;
+    static readonly List<Engine.Physics.Collider> Nearby = new();
+    readonly Dictionary<UnitEntity, long> _allySeq = new();
+    readonly Dictionary<UnitEntity, long> _enemySeq = new();
+    long _seq;
+    bool _indexDirty = true;
+    bool _gridUsable;
+    int _bodyMask;
+
     public void AddAlly(UnitEntity unit)
     {
         WalkingAllies.Add(unit);
+        Track(_allySeq, unit);
         unit.OnDeath += RemoveAlly;
     }
 
     public void AddEnemy(UnitEntity unit)
     {
         WalkingEnemies.Add(unit);
+        Track(_enemySeq, unit);
         unit.OnDeath += RemoveEnemy;
+    }
+
+    void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
+    {
+        seq[unit] = ++_seq;
+        _indexDirty = true;
+    }
+
+    void Untrack(Dictionary<UnitEntity, long> seq, UnitEntity unit)
+    {
+        seq.Remove(unit);
+        _indexDirty = true;
+    }
+
+    // The grid serves only while every listed unit has a live body collider; their layers make the query mask.
+    void EnsureIndex()
+    {
+        if (!_indexDirty) return;
+        _indexDirty = false;
+        _gridUsable = true;
+        _bodyMask = 0;
+        foreach (var list in new[] { WalkingAllies, WalkingEnemies })
+            foreach (var u in list)
+            {
+                var c = u.View.IsAlive() ? u.View!.Collider : null;
+                if (c == null || !c.IsRegistered) { _gridUsable = false; return; }
+                _bodyMask |= 1 << c.Layer;
+            }
     }
 
     void RemoveAlly(UnitEntity unit)
     {
         unit.OnDeath -= RemoveAlly;
         WalkingAllies.Remove(unit);
+        Untrack(_allySeq, unit);
     }
 
     void RemoveEnemy(UnitEntity unit)
     {
         unit.OnDeath -= RemoveEnemy;
         WalkingEnemies.Remove(unit);
+        Untrack(_enemySeq, unit);
     }
+
+    /// <summary>The colliders near a point, when the grid can stand in for a list scan.</summary>
+    bool TryNearby(Vector2 origin, float radius)
+    {
+        if (!(radius > 0f)) return false;
+        EnsureIndex();
+        if (!_gridUsable) return false;
+        Nearby.Clear();
+        Engine.Physics.Physics2D.OverlapCircleAll(origin, radius + BodySlack, _bodyMask, Nearby);
+        return true;
+    }
+
+    static UnitEntity? UnitOf(Engine.Physics.Collider c) => c.SceneObject.GetComponent<UnitView>() is { } v && v.Collider == c ? v.Entity : null;
 
     /// <summary>The nearest enemy unit; one scan keeping the first of equal distances, as a stable sort would.</summary>
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)
@@ -63,6 +120,21 @@ public sealed class MapEntity
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
+        if (TryNearby(origin, radius))
+        {
+            var bestSeq = long.MaxValue;
+            for (var i = 0; i < Nearby.Count; i++)
+            {
+                var e = UnitOf(Nearby[i]);
+                if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
+                var d = Vector2.DistanceSquared(e.Position, origin);
+                if (!(d < r2)) continue;
+                if (!ignoreFog && e.UnderFog) continue;
+                if (d < bestD || (d == bestD && seq < bestSeq)) { best = e; bestD = d; bestSeq = seq; }
+            }
+            Nearby.Clear();
+            return best;
+        }
         var list = WalkingEnemies;
         for (var i = 0; i < list.Count; i++)
         {
@@ -80,6 +152,19 @@ public sealed class MapEntity
         if (!(radius > 0f)) return null;
         var origin = unit.Position;
         var r2 = radius * radius;
+        if (TryNearby(origin, radius))
+        {
+            UnitEntity? first = null;
+            var firstSeq = long.MaxValue;
+            for (var i = 0; i < Nearby.Count; i++)
+            {
+                var a = UnitOf(Nearby[i]);
+                if (a == null || !_allySeq.TryGetValue(a, out var seq) || seq >= firstSeq) continue;
+                if (Vector2.DistanceSquared(a.Position, origin) < r2 && !ignoreList.Contains(a)) { first = a; firstSeq = seq; }
+            }
+            Nearby.Clear();
+            return first;
+        }
         var list = WalkingAllies;
         for (var i = 0; i < list.Count; i++)
         {
