@@ -24,7 +24,6 @@ public sealed class BattleBenchmark : IBenchmark
     public IEnumerable<BenchResult> Run(bool quick)
     {
         var sizes = quick ? new[] { 50, 200 } : new[] { 50, 200, 800, 3200 };
-        if (Environment.GetEnvironmentVariable("BATTLE_N") is { } only) sizes = new[] { int.Parse(only, CultureInfo.InvariantCulture) };
         var dir = Path.Combine(Path.GetTempPath(), "bench-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         DataFolder.Override(dir);
@@ -34,8 +33,7 @@ public sealed class BattleBenchmark : IBenchmark
             RunSize(200, quietFrames: 120, frames: 60, log: Path.Combine(dir, "warmup.txt"));
             foreach (var n in sizes)
             {
-                var frames = Environment.GetEnvironmentVariable("BATTLE_FRAMES") is { } f ? int.Parse(f, CultureInfo.InvariantCulture) : 180;
-                var logged = RunSize(n, quietFrames: 60, frames: frames, log: Path.Combine(dir, "log.txt"));
+                var logged = RunSize(n, quietFrames: 60, frames: 180, log: Path.Combine(dir, "log.txt"));
                 var quiet = RunSize(n, quietFrames: 60, frames: 180, log: null);
                 yield return new BenchResult(n, logged.ms, logged.alloc, new Dictionary<string, string>
                 {
@@ -74,16 +72,11 @@ public sealed class BattleBenchmark : IBenchmark
         var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
 
         // Two blocks a few units apart, at the density of a crowded fight.
-        var columns = (int)MathF.Ceiling(MathF.Sqrt(n));
         var spacing = 1.2f;
         var gap = 6f;
-        var width = columns * spacing;
         BattleDemo.Populate(session, n, n, new Vector2(-gap * 0.5f, 0), new Vector2(gap * 0.5f, 0), spacing);
-        _ = width;
 
         for (var i = 0; i < quietFrames; i++) World.Step(Frame);
-        if (Environment.GetEnvironmentVariable("BATTLE_X") == "noabil") foreach (var u in session.Player.Army.Units) u.DisableAbilities();
-        if (Environment.GetEnvironmentVariable("BATTLE_X") == "noai") { foreach (var u in session.Player.Army.Units) u.DisableAbilities(); foreach (var ai in World.FindAll<BaseAI>()) ai.SceneObject.GetComponent<BaseAI>()!.StopAllRoutines(); }
 
         long lines = 0;
         void Count(LogLevel level, string text) => lines++;

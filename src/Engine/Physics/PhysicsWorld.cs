@@ -744,6 +744,15 @@ internal sealed class PhysicsWorld : IEngineModule
         return n;
     }
 
+    /// <summary>As <see cref="OverlapAll"/> without the creation-order sort, for callers that choose among the hits themselves.</summary>
+    public List<Collider> OverlapAllUnordered(Vector2 center, float radius, int layerMask, List<Collider> results)
+    {
+        Collect(center, radius, layerMask);
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        ClearHits();
+        return results;
+    }
+
     public List<Collider> OverlapAll(Vector2 center, float radius, int layerMask, List<Collider> results)
     {
         Collect(center, radius, layerMask);

@@ -43,6 +43,7 @@ public sealed class MapEntity
     bool _indexDirty = true;
     bool _gridUsable;
     int _bodyMask;
+    readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
 
     public void AddAlly(UnitEntity unit)
     {
@@ -77,12 +78,14 @@ public sealed class MapEntity
         _indexDirty = false;
         _gridUsable = true;
         _bodyMask = 0;
+        _byBody.Clear();
         foreach (var list in new[] { WalkingAllies, WalkingEnemies })
             foreach (var u in list)
             {
                 var c = u.View.IsAlive() ? u.View!.Collider : null;
                 if (c == null || !c.IsRegistered) { _gridUsable = false; return; }
                 _bodyMask |= 1 << c.Layer;
+                _byBody[c] = u;
             }
     }
 
@@ -107,11 +110,11 @@ public sealed class MapEntity
         EnsureIndex();
         if (!_gridUsable) return false;
         Nearby.Clear();
-        Engine.Physics.Physics2D.OverlapCircleAll(origin, radius + BodySlack, _bodyMask, Nearby);
+        Engine.Physics.Physics2D.OverlapCircleAllUnordered(origin, radius + BodySlack, _bodyMask, Nearby);
         return true;
     }
 
-    static UnitEntity? UnitOf(Engine.Physics.Collider c) => c.SceneObject.GetComponent<UnitView>() is { } v && v.Collider == c ? v.Entity : null;
+    UnitEntity? UnitOf(Engine.Physics.Collider c) => _byBody.TryGetValue(c, out var u) ? u : null;
 
     /// <summary>The nearest enemy unit; one scan keeping the first of equal distances, as a stable sort would.</summary>
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)

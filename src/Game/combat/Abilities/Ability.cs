@@ -43,6 +43,7 @@ public sealed class Ability : Component
     // Finished attack objects wait here, per placing step, for that step's next attack: an ability attacks every
     // second or so for the whole run, and building the object anew each time is the largest cost of a battle.
     readonly Dictionary<object, Stack<SceneObject>> _pool = new();
+    readonly GameTimeWait _wait = new();
 
     internal SceneObject? TakePooled(object step)
     {
@@ -80,7 +81,7 @@ public sealed class Ability : Component
             var clock = Session?.GameTime;
             // A wait of nothing would take no frame at all; the loop must still give the frame back.
             if (!(wait > 0f) || clock == null) yield return null;
-            else yield return clock.WaitForSeconds(wait);
+            else yield return _wait.Restart(clock, wait);
         }
     }
 

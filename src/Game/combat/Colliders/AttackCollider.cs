@@ -43,6 +43,7 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         _hit ??= Hit;
         _collider ??= GetComponent<Engine.Physics.Collider>();
         if (_collider != null) _collider.Enabled = true;
+        SceneObject.FindChild("View")?.SetActive(true);
         _live = true;
         if (_trigger == null)
         {
@@ -83,6 +84,7 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         {
             Tracker?.Release();
             if (_collider != null) _collider.Enabled = false;
+            SceneObject.FindChild("View")?.SetActive(false);
             _pool.ReturnPooled(_poolKey!, SceneObject);
             return;
         }
