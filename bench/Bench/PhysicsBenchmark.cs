@@ -15,6 +15,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     const float Density = 0.25f; // circles per square unit
     const float Radius = 0.5f;
     const int BaselineMaxN = 4000;
+    const float Margin = 1.5f;
 
     public string Name => "physics";
 
@@ -28,13 +29,13 @@ public sealed class PhysicsBenchmark : IBenchmark
     public IEnumerable<BenchResult> Run(bool quick)
     {
         var sizes = quick ? new[] { 250, 1000 } : new[] { 250, 1000, 4000, 16000 };
-        // Let the JIT settle on optimised code before the first measured size.
-        RunSize(1000, warmup: 400);
+        // Let the JIT settle on optimised code (tiering waits and counts calls) before the first measured size.
+        RunSize(1000, warmup: 2500);
         foreach (var n in sizes) yield return RunSize(n);
         World.Reset();
     }
 
-    static BenchResult RunSize(int n, int warmup = 200)
+    static BenchResult RunSize(int n, int warmup = 300)
     {
         World.Reset();
         var physics = PhysicsWorld.Instance;
@@ -52,7 +53,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var o = SceneObject.Create("u" + i.ToString(CultureInfo.InvariantCulture));
             o.Layer = layers[i % layers.Length];
-            o.Transform.Position = new Vector3((float)rng.NextDouble() * side, (float)rng.NextDouble() * side, 0);
+            o.Transform.Position = new Vector3(Margin + (float)rng.NextDouble() * (side - 2 * Margin), Margin + (float)rng.NextDouble() * (side - 2 * Margin), 0);
             var b = o.AddComponent<Body2D>();
             var angle = (float)(rng.NextDouble() * Math.PI * 2);
             b.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1 + (float)rng.NextDouble() * 3);
@@ -62,16 +63,19 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         long contactSum = 0, contactSamples = 0;
+        var stepIndex = 0;
         void Step()
         {
-            // Keep everyone inside the square so the density stays put.
+            // Keep everyone inside the square so the density stays put (and no new grid cells appear). At most 0.08
+            // units a step: checking every 8th step overshoots the margin by 0.64 at most, the circles stay inside.
+            if (stepIndex++ % 8 == 0)
             for (var i = 0; i < bodies.Length; i++)
             {
                 var b = bodies[i];
                 var p = b.Transform.LocalPosition;
                 var v = b.Velocity;
-                if ((p.X < 0 && v.X < 0) || (p.X > side && v.X > 0)) v.X = -v.X;
-                if ((p.Y < 0 && v.Y < 0) || (p.Y > side && v.Y > 0)) v.Y = -v.Y;
+                if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0)) v.X = -v.X;
+                if ((p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0)) v.Y = -v.Y;
                 b.Velocity = v;
             }
             physics.FixedStep();
@@ -79,12 +83,22 @@ public sealed class PhysicsBenchmark : IBenchmark
             contactSamples++;
         }
 
-        var (ms, alloc) = Measure.PerStep(Step, stepsPerBatch: 20, repetitions: 7, warmup: warmup);
+        var (ms, _) = Measure.PerStep(Step, stepsPerBatch: Math.Max(20, 20000 / n), repetitions: 9, warmup: warmup);
+        // Allocation on its own, with nothing else in the window.
+        const int allocSteps = 50;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < allocSteps; i++) Step();
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / allocSteps;
+        physics.PairTests = 0;
+        for (var i = 0; i < allocSteps; i++) Step();
+        var pairTests = physics.PairTests / allocSteps;
         var contacts = contactSum / Math.Max(1, contactSamples);
         var extra = new Dictionary<string, string>
         {
             ["contacts"] = contacts.ToString(CultureInfo.InvariantCulture),
             ["colliders"] = physics.ColliderCount.ToString(CultureInfo.InvariantCulture),
+            // Work of the broad phase: candidate pairs tested per step (grows with N, not N squared).
+            ["pair_tests"] = pairTests.ToString(CultureInfo.InvariantCulture),
         };
         if (n <= BaselineMaxN)
         {

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Screen.SetSizeForHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Display.UseHost(new RaylibDisplay());
         RaylibAudio.TryInit();
     }
 
@@ -53,6 +54,7 @@ public sealed class RaylibHost : IHostBackend
         Raylib.ClearBackground(new Raylib_cs.Color(18, 16, 24, 255));
         RaylibWorldRenderer.Draw();
         RaylibUiRenderer.Draw();
+        RaylibJoystickOverlay.Draw();
         Raylib.EndDrawing();
     }
 
@@ -70,6 +72,8 @@ public sealed class RaylibHost : IHostBackend
     {
         RaylibAudio.Shutdown();
         RaylibTextures.UnloadAll();
+        RaylibFonts.UnloadAll();
+        Display.UseHost(null);
         Raylib.CloseWindow();
     }
 }

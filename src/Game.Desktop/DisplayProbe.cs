@@ -19,8 +19,8 @@ public static class DisplayProbe
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "no display found" : null;
+        // The window library talks X11 (Wayland desktops provide it through XWayland and set DISPLAY).
+        if (string.IsNullOrEmpty(x11)) return "no X display found (DISPLAY is not set)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return "the X11 client library (libX11.so.6) is missing";
         try
         {

@@ -266,12 +266,13 @@ public sealed class MapArt
         IconSticker(c, icons, "death-skull", Box(cx - 52, by + 18, 14, 14), Pal.Bone, 1.2f, shadow: false);
     }
 
-    static void Window(SKCanvas c, float x, float y)
+    static void Window(SKCanvas c, float x, float y, SKColor? light = null)
     {
-        using (var g = Radial(new SKPoint(x, y), 18, A(Pal.NecroGlow, 150), A(Pal.NecroGlow, 0))) c.DrawCircle(x, y, 18, g);
+        var glow = light ?? Pal.NecroGlow;
+        using (var g = Radial(new SKPoint(x, y), 18, A(glow, 150), A(glow, 0))) c.DrawCircle(x, y, 18, g);
         using var w = new SKPath(); w.AddRoundRect(Box(x, y, 14, 22), 7, 7);
         using (var p = Fill(Ink)) c.DrawPath(w, p);
-        using (var p = Vertical(w.Bounds, Light(Pal.NecroGlow, 0.5f), Pal.NecroGlow)) c.DrawRoundRect(Inset(w.Bounds, 2.5f), 5, 5, p);
+        using (var p = Vertical(w.Bounds, Light(glow, 0.5f), glow)) c.DrawRoundRect(Inset(w.Bounds, 2.5f), 5, 5, p);
     }
 
     void Portal(SKCanvas c, string state)
@@ -340,11 +341,7 @@ public sealed class MapArt
             IconSticker(c, icons, "grave-flowers", Box(98, 138, 60, 60), Hex("#a8a4ae"), 3);
             Fence(c, 14, 178, 172);
         }, Feet(0.1f), Ppu);
-        b.Save("Map", "Fort", 256, 224, "fort: a walled keep held by enemies until besieged", c =>
-        {
-            GroundShadow(c, 128, 200, 118, 22, 110);
-            IconSticker(c, icons, "military-fort", new SKRect(18, 8, 238, 214), Hex("#8a8490"), 4);
-        }, Feet(0.08f), Ppu);
+        b.Save("Map", "Fort", 256, 224, "fort: a walled keep with two towers, held by enemies until besieged", c => Fort(c), Feet(0.08f), Ppu);
         b.Save("Map", "Watchtower", 128, 224, "wooden watchtower: widens the view", c =>
         {
             GroundShadow(c, 64, 208, 50, 12, 110);
@@ -358,6 +355,33 @@ public sealed class MapArt
             Shape(c, f, Hex("#4a2a6a"), 3);
             IconSticker(c, icons, "death-skull", Box(36, 30, 20, 20), Pal.NecroGlow, 1.2f, shadow: false);
         }, new[] { 14f / 64, 0.05f }, Ppu);
+    }
+
+    void Fort(SKCanvas c)
+    {
+        var stone = Hex("#8a8494");
+        GroundShadow(c, 128, 204, 120, 20, 120);
+        // Keep behind the wall.
+        RoundRect(c, new SKRect(88, 40, 168, 150), 3, Dark(stone, 0.08f), 4);
+        for (var i = 0; i < 4; i++) RoundRect(c, new SKRect(88 + i * 22, 28, 88 + i * 22 + 14, 44), 2, Dark(stone, 0.08f), 3);
+        Window(c, 128, 80, Hex("#ffc25a"));
+        // Curtain wall with a gate.
+        RoundRect(c, new SKRect(40, 110, 216, 204), 3, stone, 4);
+        for (var i = 0; i < 8; i++) RoundRect(c, new SKRect(44 + i * 22, 98, 44 + i * 22 + 14, 114), 2, stone, 3);
+        using (var gate = new SKPath()) { gate.AddRoundRect(new SKRect(108, 144, 148, 204), 20, 20); Shape(c, gate, Hex("#3a2a22"), 3.5f); }
+        using (var bars = Stroke(Ink, 2.5f)) for (var x = 116; x <= 140; x += 8) c.DrawLine(x, 150, x, 204, bars);
+        // Round towers at the corners.
+        foreach (var x in new[] { 40f, 216f })
+        {
+            RoundRect(c, new SKRect(x - 26, 84, x + 26, 206), 6, Light(stone, 0.05f), 4);
+            for (var i = 0; i < 3; i++) RoundRect(c, new SKRect(x - 26 + i * 19, 72, x - 26 + i * 19 + 14, 88), 2, Light(stone, 0.05f), 3);
+            using (var slit = Fill(Ink)) c.DrawRoundRect(new SKRect(x - 3, 110, x + 3, 132), 3, 3, slit);
+        }
+        using (var mortar = Stroke(A(Dark(stone, 0.4f), 140), 2))
+            for (var y = 130; y < 200; y += 18) { c.DrawLine(68, y, 106, y, mortar); c.DrawLine(150, y, 188, y, mortar); }
+        // Enemy banner on the keep.
+        using (var pole = Stroke(Ink, 5)) c.DrawLine(128, 8, 128, 30, pole);
+        Polygon(c, Hex("#c0392b"), 3, 130, 8, 156, 14, 130, 22);
     }
 
     void Mine(SKCanvas c, SKColor ore)
@@ -633,19 +657,19 @@ public sealed class MapArt
         };
         foreach (var e in list)
         {
-            var h = (int)MathF.Ceiling(150 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
+            var h = (int)MathF.Ceiling(165 * e.scale); var w = (int)MathF.Ceiling(140 * e.scale);
             b.Save("Enemies", e.name, w, h, $"enemy: {e.desc}; about {e.scale:0.##} units tall", c =>
             {
                 c.Scale(e.scale);
                 Figure(c, Hex(e.skin), Hex(e.tunic), Hex(e.legs), e.hat, e.weapon, Hex(e.wcol), e.shield);
-            }, Feet(0.06f), Ppu);
+            }, Feet(9f / 165), Ppu);
         }
     }
 
     /// <summary>A front-facing human in the same proportions as the assembled undead (about 128 px tall on a 140x150 canvas).</summary>
     void Figure(SKCanvas c, SKColor skin, SKColor tunic, SKColor legs, string hat, string weapon, SKColor wcol, bool shield)
     {
-        float cx = 70, feet = 141;
+        float cx = 70, feet = 156;
         GroundShadow(c, cx, feet, 34, 8, 110);
         // Legs.
         foreach (var s in new[] { -1, 1 })
@@ -653,11 +677,11 @@ public sealed class MapArt
             RoundRect(c, new SKRect(cx + s * 11 - 7, feet - 42, cx + s * 11 + 7, feet - 6), 6, legs, 4);
             Oval(c, Box(cx + s * 13, feet - 5, 18, 9), Hex("#3a2a1e"), 3);
         }
-        // Weapon behind the right hand.
-        IconSticker(c, icons, weapon, Box(cx + 34, feet - 72, 56, 56), wcol, 2.5f, shadow: false);
         // Body.
         Polygon(c, tunic, 4, cx - 20, feet - 84, cx + 20, feet - 84, cx + 24, feet - 38, cx - 24, feet - 38);
         RoundRect(c, new SKRect(cx - 24, feet - 52, cx + 24, feet - 45), 2, Dark(tunic, 0.4f), 3);
+        // Weapon held in the right hand: over the body, under the fist.
+        IconSticker(c, icons, weapon, Box(cx + 36, feet - 70, 64, 64), wcol, 3f, shadow: false);
         // Arms.
         foreach (var s in new[] { -1, 1 })
         {

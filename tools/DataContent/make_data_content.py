@@ -20,6 +20,14 @@ def write(path, obj):
         f.write("\n")
 
 
+def write_settings(path, obj):
+    """Settings files are shared: fields this tool does not manage (run effects, other groups' data) are kept."""
+    full = os.path.join(ROOT, path + ".json")
+    merged = json.load(open(full)) if os.path.exists(full) else {}
+    merged.update(obj)
+    write(path, merged)
+
+
 def tag(kind, folder, name, **extra):
     path = f"Tags/{folder}/{name}"
     write(path, {"$type": kind, "InternalId": gid(path), **extra})
@@ -252,7 +260,7 @@ for src, dst, ore, mana in FORGE:
     forge_paths.append(path)
 
 # ---- settings groups ----
-write("Settings/ItemSettings", {
+write_settings("Settings/ItemSettings", {
     "$type": "ItemSettings",
     "DropWeights": [{"PartTag": part_tag["Head"], "Weight": 1}, {"PartTag": part_tag["Body"], "Weight": 1},
                     {"PartTag": part_tag["Arm"], "Weight": 0.5}, {"PartTag": part_tag["Leg"], "Weight": 0.5}],
@@ -266,44 +274,44 @@ write("Settings/ItemSettings", {
 })
 slot_parts = {"SlotHead": "Head", "SlotBody": "Body", "SlotLeftArm": "Arm", "SlotRightArm": "Arm", "SlotLeftLeg": "Leg",
               "SlotRightLeg": "Leg"}
-write("Settings/Game/PuzzleSettings", {"$type": "PuzzleSettings", "HammerDeltaUnit": 0.1, "ManaSinkCoef": 0.5,
+write_settings("Settings/Game/PuzzleSettings", {"$type": "PuzzleSettings", "HammerDeltaUnit": 0.1, "ManaSinkCoef": 0.5,
       "MaxUnitsAvailible": 15, "SlotEntries": [{"SlotTag": slot_tag[s], "AllowedParts": [part_tag[p]]} for s, p in slot_parts.items()]})
-write("Settings/Game/PartSettings", {"$type": "PartSettings", "HeadSlotTag": slot_tag["SlotHead"], "BodySlotTag": slot_tag["SlotBody"],
+write_settings("Settings/Game/PartSettings", {"$type": "PartSettings", "HeadSlotTag": slot_tag["SlotHead"], "BodySlotTag": slot_tag["SlotBody"],
       "LeftArmSlotTag": slot_tag["SlotLeftArm"], "RightArmSlotTag": slot_tag["SlotRightArm"],
       "LeftLegSlotTag": slot_tag["SlotLeftLeg"], "RightLegSlotTag": slot_tag["SlotRightLeg"]})
-write("Settings/Game/ImportSettings", {"$type": "ImportSettings", "BodyTag": part_tag["Body"], "BodyPartSlots": [slot_tag["SlotBody"]],
+write_settings("Settings/Game/ImportSettings", {"$type": "ImportSettings", "BodyTag": part_tag["Body"], "BodyPartSlots": [slot_tag["SlotBody"]],
       "OtherPartSlots": [slot_tag[s] for s in SLOTS if s != "SlotBody"]})
-write("Settings/Game/RecipeSettings", {"$type": "RecipeSettings", "Recipes": forge_paths})
-write("Settings/Game/BodyPrefabs", {"$type": "BodyPrefabs", "BodySlotTag": slot_tag["SlotBody"],
+write_settings("Settings/Game/RecipeSettings", {"$type": "RecipeSettings", "Recipes": forge_paths})
+write_settings("Settings/Game/BodyPrefabs", {"$type": "BodyPrefabs", "BodySlotTag": slot_tag["SlotBody"],
       "FallbackBody": "Templates/Bodies/FallbackBody",
       "RaceBodies": [{"Races": [race_tag[r]], "Body": f"Templates/Bodies/{r}Body"} for r in RACES]})
-write("Settings/Game/PartGraphics", {"$type": "PartGraphics", "PartTemplate": "Templates/Parts/PartView",
+write_settings("Settings/Game/PartGraphics", {"$type": "PartGraphics", "PartTemplate": "Templates/Parts/PartView",
       "VariantSlots": [], "LeftSlots": [slot_tag["SlotLeftArm"], slot_tag["SlotLeftLeg"]],
       "RightSlots": [slot_tag["SlotRightArm"], slot_tag["SlotRightLeg"]],
       "PartIconAtlas": "Sprites/Parts/PartIconAtlas", "PartViewAtlas": "Sprites/Parts/PartViewAtlas"})
-write("Settings/Game/ShiftGraphics", {"$type": "ShiftGraphics", "Layerings": [{"SlotTag": slot_tag[s], "Order": o} for s, o in
+write_settings("Settings/Game/ShiftGraphics", {"$type": "ShiftGraphics", "Layerings": [{"SlotTag": slot_tag[s], "Order": o} for s, o in
       [("SlotLeftArm", 1), ("SlotLeftLeg", 2), ("SlotBody", 3), ("SlotRightLeg", 4), ("SlotHead", 5), ("SlotRightArm", 6)]]})
-write("Settings/Game/KeyGraphics", {"$type": "KeyGraphics"})
-write("Settings/Game/QualitySettings", {"$type": "QualitySettings", "Entries": [{"Tag": quality_tag[q], "BaseModifier": m} for q, m in
+write_settings("Settings/Game/KeyGraphics", {"$type": "KeyGraphics"})
+write_settings("Settings/Game/QualitySettings", {"$type": "QualitySettings", "Entries": [{"Tag": quality_tag[q], "BaseModifier": m} for q, m in
       zip(QUALITIES, [0.8, 1.0, 1.2, 1.5])]})
-write("Settings/Game/DaysSettings", {"$type": "DaysSettings", "DayTime": 120, "Days": []})
-write("Settings/Game/RelationsSettings", {"$type": "RelationsSettings", "AllyTeam": team_tag["Ally"], "EnemyTeam": team_tag["Enemy"],
+write_settings("Settings/Game/DaysSettings", {"$type": "DaysSettings", "DayTime": 120, "Days": []})
+write_settings("Settings/Game/RelationsSettings", {"$type": "RelationsSettings", "AllyTeam": team_tag["Ally"], "EnemyTeam": team_tag["Enemy"],
       "Infos": [{"Owner": team_tag["Ally"], "Ally": [team_tag["Ally"]], "Enemy": [team_tag["Enemy"]]},
                 {"Owner": team_tag["Enemy"], "Ally": [team_tag["Enemy"]], "Enemy": [team_tag["Ally"]]},
                 {"Owner": team_tag["Neutral"]}]})
-write("Settings/Game/RelicSettings", {"$type": "RelicSettings", **{k: relic_key[k] for k in RELIC_KEYS}})
-write("Settings/SdkSettings", {"$type": "SdkSettings", "Types": [{"$type": "EmptySdk.Creator", "Name": "Local"}],
+write_settings("Settings/Game/RelicSettings", {"$type": "RelicSettings", **{k: relic_key[k] for k in RELIC_KEYS}})
+write_settings("Settings/SdkSettings", {"$type": "SdkSettings", "Types": [{"$type": "EmptySdk.Creator", "Name": "Local"}],
       **{s: stat_tag[s] for s in STATS}, "TowerUpgradeCount": 15, "SessionTimeValue": 1800})
-write("Settings/AchievementSettings", {"$type": "AchievementSettings", "Achievements": achievement_tag,
+write_settings("Settings/AchievementSettings", {"$type": "AchievementSettings", "Achievements": achievement_tag,
       "Stats": [stat_tag[s] for s in STATS]})
-write("Settings/VersionSettings", {"$type": "VersionSettings", "Major": 0, "Feature": 1, "Minor": 0, "Build": 0, "IsPress": False,
+write_settings("Settings/VersionSettings", {"$type": "VersionSettings", "Major": 0, "Feature": 1, "Minor": 0, "Build": 0, "IsPress": False,
       "IsDevBuild": False, "EnableStats": False, "GameSave": "1"})
 
 # Rarity colours join the resources the settings already name.
 bos_path = os.path.join(ROOT, "Settings/BalanceObjectSettings.json")
 bos = json.load(open(bos_path)) if os.path.exists(bos_path) else {"$type": "BalanceObjectSettings"}
 bos["Rarity"] = [{"Tag": rarity_tag[r], "Color": RARITY_COLOUR[r]} for r in RARITIES]
-write("Settings/BalanceObjectSettings", bos)
+write_settings("Settings/BalanceObjectSettings", bos)
 
 # Placeholder body and part views: the unit view components fill them in.
 for r in RACES + ["Fallback"]:

@@ -1,10 +1,10 @@
-// Bakes the pictures of the engine's world demo (content/Demo): a sprite atlas (Atlas.png + Sprites.json), a ground tile,
-// a tree and a dirt texture. Run from the repository root:  dotnet run tools/DemoArt/DemoArt.cs -- content/Demo
+// Bakes the pictures of the engine's world demo (content/Demo/World): a sprite atlas (Atlas.png + Sprites.json), a ground tile,
+// a tree and a dirt texture. Run from the repository root:  dotnet run tools/DemoArt/DemoArt.cs -- content/Demo/World
 // Everything is drawn from simple shapes here, so the demo needs no outside art.
 using System.IO.Compression;
 using System.Text;
 
-var outDir = args.Length > 0 ? args[0] : "content/Demo";
+var outDir = args.Length > 0 ? args[0] : "content/Demo/World";
 Directory.CreateDirectory(outDir);
 
 const int Cell = 32, Pad = 1, Stride = Cell + 2 * Pad, Columns = 8;
@@ -90,7 +90,7 @@ Add("Mask", (c, x, y) => c.Disc(x + 16, y + 16, 15, new Rgba(255, 255, 255)));
 atlas.Save(Path.Combine(outDir, "Atlas.png"));
 
 var json = new StringBuilder();
-json.Append("{\n  \"$type\": \"SpriteAtlas\",\n  \"Texture\": \"Demo/Atlas\",\n  \"PixelsPerUnit\": 32,\n  \"Pivot\": [0.5, 0.0],\n  \"Sprites\": {\n");
+json.Append("{\n  \"$type\": \"SpriteAtlas\",\n  \"Texture\": \"Demo/World/Atlas\",\n  \"PixelsPerUnit\": 32,\n  \"Pivot\": [0.5, 0.0],\n  \"Sprites\": {\n");
 for (var i = 0; i < names.Count; i++)
 {
     var x = (i % Columns) * Stride + Pad; var y = (i / Columns) * Stride + Pad;

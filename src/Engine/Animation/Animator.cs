@@ -13,6 +13,8 @@ namespace Engine.Animation;
 /// before the next state's enter notice; the initial state raises an enter too. Notices go to the state's behaviours,
 /// then to every active and enabled <see cref="IAnimatorStateEnterReceiver"/> / <see cref="IAnimatorStateExitReceiver"/> on this
 /// object and its descendants (depth first, components in add order), then to <see cref="StateEntered"/> / <see cref="StateExited"/>.
+/// A receiver may destroy the animated object inside a notice; the others still hear it, and the animator stops.
+/// While disabled or inactive the animator neither advances nor raises notices; enabled again, it goes on in the same state.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -158,7 +160,7 @@ public sealed class Animator : Component
         var normalized = NormalizedTime(state);
         foreach (var t in c.Transitions)
         {
-            if (t.ToIndex < 0) continue;
+            if (t.ToIndex < 0 || t.FromIndex == -2) continue;
             if (t.FromIndex >= 0 ? t.FromIndex != _state : (t.ToIndex == _state && !t.CanTransitionToSelf)) continue;
             if (t.TriggerIndex >= 0 && !_values[t.TriggerIndex]) continue;
             if (t.BoolIndex >= 0 && _values[t.BoolIndex] != t.BoolValue) continue;

@@ -30,6 +30,8 @@ public sealed class AnimatorController : Asset
         _prepared = true;
         for (var i = 0; i < States.Count; i++)
         {
+            // Clips made in code may not have settled their keys and length yet.
+            if (States[i].Clip is { Length: <= 0 } clip) clip.Prepare();
             if (States[i].Name.Length == 0) problems.Add($"state {i} has no name");
             else if (IndexOfState(States[i].Name) != i) problems.Add($"state '{States[i].Name}' is defined twice");
         }
@@ -43,8 +45,9 @@ public sealed class AnimatorController : Asset
         {
             var t = Transitions[i];
             var where = $"transition {i} ({t.From} -> {t.To})";
+            // -1 is "any state"; a missing source state becomes -2 so the transition never fires.
             t.FromIndex = t.From == AnimatorTransition.AnyState ? -1 : IndexOfState(t.From);
-            if (t.From != AnimatorTransition.AnyState && t.FromIndex < 0) problems.Add($"{where}: no state '{t.From}'");
+            if (t.From != AnimatorTransition.AnyState && t.FromIndex < 0) { problems.Add($"{where}: no state '{t.From}'"); t.FromIndex = -2; }
             t.ToIndex = IndexOfState(t.To);
             if (t.ToIndex < 0) problems.Add($"{where}: no state '{t.To}'");
             t.TriggerIndex = string.IsNullOrEmpty(t.Trigger) ? -1 : IndexOfParameter(t.Trigger);

@@ -65,13 +65,13 @@ internal static class ObjectCloner
                 for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType:
+            case IList list when value.GetType().IsGenericType && HasPlainConstructor(value.GetType()):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
-            case IDictionary dict when value.GetType().IsGenericType:
+            case IDictionary dict when value.GetType().IsGenericType && HasPlainConstructor(value.GetType()):
             {
                 var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry entry in dict) copy[Remap(entry.Key, map)!] = Remap(entry.Value, map);
@@ -89,6 +89,8 @@ internal static class ObjectCloner
         t.IsClass && !typeof(Delegate).IsAssignableFrom(t) && !t.IsArray && t.GetConstructor(Type.EmptyTypes) != null
         && (t.IsDefined(typeof(SerializableAttribute), false) || t.IsDefined(typeof(ContentTypeAttribute), false))
         && !IsFrameworkType(t);
+
+    static bool HasPlainConstructor(Type t) => t.GetConstructor(Type.EmptyTypes) != null;
 
     static bool IsFrameworkType(Type t)
     {

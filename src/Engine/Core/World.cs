@@ -58,6 +58,8 @@ public static class World
         Engine.Assets.AssetDatabase.ClearPendingLoads();
         Engine.Scenes.SceneManager.ResetState();
         Input.Input.Reset();
+        // Tests that size the screen must not leak that size into the next world.
+        Platform.Screen.Reset();
     }
 
     public static void AddModule(IEngineModule module)
@@ -137,7 +139,7 @@ public static class World
             _fixedAccumulator -= step;
             Time.InFixedStep = true;
             RunPhase(FixedUpdates, 2);
-            foreach (var m in Modules) Guard(m.FixedStep, m);
+            RunModules(ModulePhase.FixedStep);
             Time.InFixedStep = false;
             Routines.ResumeKind(RoutineWaitKind.FixedStep);
         }
@@ -151,24 +153,40 @@ public static class World
         MainThread.Pump();
         RunStarts();
         RunPhase(LateUpdates, 1);
-        foreach (var m in Modules) Guard(m.AfterUpdate, m);
-        foreach (var m in Modules) Guard(m.BeforeDraw, m);
+        RunModules(ModulePhase.AfterUpdate);
+        RunModules(ModulePhase.BeforeDraw);
     }
 
     /// <summary>Everything of a frame after drawing.</summary>
     public static void EndFrame()
     {
         Routines.ResumeKind(RoutineWaitKind.EndOfFrame);
-        foreach (var m in Modules) Guard(m.EndOfFrame, m);
+        RunModules(ModulePhase.EndOfFrame);
         RunDestroys();
         Engine.Scenes.SceneManager.Progress();
         if (_compactNeeded) Compact();
     }
 
-    static void Guard(Action a, IEngineModule m)
+    enum ModulePhase { FixedStep, AfterUpdate, BeforeDraw, EndOfFrame }
+
+    // A switch rather than a method-group argument: passing m.AfterUpdate as an Action made a delegate per module per phase each frame.
+    static void RunModules(ModulePhase phase)
     {
-        try { a(); }
-        catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
+        for (var i = 0; i < Modules.Count; i++)
+        {
+            var m = Modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case ModulePhase.FixedStep: m.FixedStep(); break;
+                    case ModulePhase.AfterUpdate: m.AfterUpdate(); break;
+                    case ModulePhase.BeforeDraw: m.BeforeDraw(); break;
+                    default: m.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { EngineLog.Error($"Engine module {m.GetType().Name} failed: {e}"); }
+        }
     }
 
     static readonly List<Component> DeferredStarts = new();

@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal int CachedVersion = int.MinValue;
     internal int CachedBodyEpoch = -1;
     internal Body2D? Body;
+    // Body on this very object, when Body is one: the body then syncs this collider as it moves.
+    internal Body2D? OwnBody;
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
@@ -55,8 +57,16 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to: one on its object, or else the nearest one among its parents.</summary>
     public Body2D? AttachedBody { get { SyncIfRegistered(); return Body; } }
 
-    /// <summary>World centre of the shape (object position plus the scaled, rotated offset).</summary>
-    public Vector2 WorldCenter { get { SyncIfRegistered(); return IsRegistered ? Shape.Center : ComputeCenter(); } }
+    /// <summary>World centre of the shape (object position plus the scaled, rotated offset); a collider taken out of
+    /// physics keeps the last one it had there.</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            SyncIfRegistered();
+            return IsRegistered || CachedVersion != int.MinValue ? Shape.Center : ComputeCenter();
+        }
+    }
 
     /// <summary>World axis-aligned bounding box. A collider that was disabled or destroyed keeps its last one.</summary>
     public Rect Bounds { get { SyncIfRegistered(); return Rect.FromMinMax(Min, Max); } }
@@ -66,7 +76,7 @@ public abstract class Collider : Component
     {
         SyncIfRegistered();
         if (!IsRegistered) UpdateWorldShape(Transform.WorldMatrix);
-        return Valid && Shapes.OverlapsCircle(Shape, point, 0);
+        return Valid && Shapes.OverlapsCircle(Shape, Shape.Center, point, 0);
     }
 
     internal void OnLayerChanged()

@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The physics module: registered colliders and bodies, a uniform grid broad phase, the contact set and its events.
-/// It joins the world the first time anything touches physics; the world's reset clears it.
+/// It is one of the world's modules from the start; the world's reset clears it.
 /// Per fixed step: move bodies, bring colliders up to date, find overlapping pairs, compare with the previous step's
 /// sorted pair set, then deliver exits and enters. Nothing on this path allocates once buffers have grown.
 /// </summary>
@@ -14,32 +14,34 @@ internal sealed class PhysicsWorld : IEngineModule
     const int MaxCellsPerCollider = 1024;
     const float DefaultCellSize = 4f;
 
-    static PhysicsWorld? _instance;
+    public static PhysicsWorld Instance { get; } = new();
 
-    public static PhysicsWorld Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = new PhysicsWorld();
-            World.AddModule(_instance);
-            return _instance;
-        }
-    }
+    // Joins the world when the engine assembly loads: a first collider may well be enabled from inside another module's
+    // phase, where adding a module would change the list being walked.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void JoinWorld() => World.AddModule(Instance);
+#pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
-    struct Hot
+    // Bounding boxes on their own: the one part rewritten for every moving collider each step, small enough to stay in
+    // cache with many thousands of colliders.
+    struct Box
     {
         public float MinX, MinY, MaxX, MaxY;
+    }
+
+    struct Hot
+    {
         public int MinCx, MinCy;
         public int Serial, BodyId, Layer;
         public bool Valid, Oversize;
     }
 
+    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order.
     struct CellData
     {
-        public int X, Y, Count;
-        public int[] Items;
+        public int X, Y, Count, Offset, Capacity;
     }
 
     struct ContactEvent
@@ -51,11 +53,22 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _active = new();
     // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
     readonly List<Collider> _syncList = new();
+    // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
+    int[] _syncedPass = new int[256];
+    int _passCounter;
+    int _fusedPass;
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
     CellData[] _cells = new CellData[256];
+    int[] _pool = new int[4096];
+    int _poolUsed;
+    CellData[] _cellsSpare = new CellData[256];
+    int[] _poolSpare = new int[4096];
+    int[] _cellRemap = new int[256];
+    ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
+    Box[] _box = new Box[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     float _cellSize = DefaultCellSize;
@@ -73,6 +86,8 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
+    ulong[] _sortScratch = new ulong[256];
+    readonly int[] _radixCounts = new int[256];
     readonly Dictionary<int, Collider> _bySerial = new();
     readonly Dictionary<int, Collider> _retired = new();
     int _prevCount, _curCount;
@@ -90,6 +105,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
     Hot[] _hotSpare = new Hot[256];
+    Box[] _boxSpare = new Box[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
 
@@ -104,6 +120,8 @@ internal sealed class PhysicsWorld : IEngineModule
     /// <summary>Events found by the last <see cref="Simulate"/> and not yet delivered.</summary>
     internal int PendingEventCount => _eventCount;
     internal int ReorderCount;
+    /// <summary>Candidate pairs that reached the bounding-box test (the broad phase's work, for the benchmark).</summary>
+    internal long PairTests;
     public int ColliderCount => _active.Count;
 
     // ---- settings ----
@@ -119,6 +137,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellLookup.Clear();
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
+            _poolUsed = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
@@ -147,7 +166,8 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) b.Index = -1;
+        foreach (var b in _bodies) { b.Index = -1; b.ClearOwn(); }
+        foreach (var c in _active) c.OwnBody = null;
         _active.Clear();
         _syncList.Clear();
         _bodies.Clear();
@@ -155,7 +175,9 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellLookup.Clear();
         Array.Clear(_cells);
         _cellCount = 0;
+        _poolUsed = 0;
         Array.Clear(_hot);
+        Array.Clear(_box);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -165,6 +187,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _nextSerial = 0;
         _placesSinceReorder = 0;
         ReorderCount = 0;
+        _fusedPass = 0;
         _bodyEpoch++;
         _needSync = true;
         _bySerial.Clear();
@@ -201,11 +224,15 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _box, _box.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
+        _box[c.ActiveIndex] = default;
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
+        if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
+        _syncedPass[c.SyncIndex] = 0;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
         _pending.Add(c);
@@ -217,12 +244,15 @@ internal sealed class PhysicsWorld : IEngineModule
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         if (c.CachedTransform != null && c.CachedTransform.PhysicsRefs > 0) c.CachedTransform.PhysicsRefs--;
         RemoveFromGrid(c);
+        c.OwnBody?.RemoveOwn(c);
+        c.OwnBody = null;
         var last = _active.Count - 1;
         if (i != last)
         {
             var moved = _active[last];
             _active[i] = moved;
             _hot[i] = _hot[last];
+            _box[i] = _box[last];
             _shape[i] = _shape[last];
             moved.ActiveIndex = i;
             RenumberInCells(moved, last, i);
@@ -231,7 +261,13 @@ internal sealed class PhysicsWorld : IEngineModule
         c.ActiveIndex = -1;
         var si = c.SyncIndex;
         var sLast = _syncList.Count - 1;
-        if (si != sLast) { var moved = _syncList[sLast]; _syncList[si] = moved; moved.SyncIndex = si; }
+        if (si != sLast)
+        {
+            var moved = _syncList[sLast];
+            _syncList[si] = moved;
+            _syncedPass[si] = _syncedPass[sLast];
+            moved.SyncIndex = si;
+        }
         _syncList.RemoveAt(sLast);
         // Kept until the next step has reported the exits of its contacts.
         _bySerial.Remove(c.Serial);
@@ -273,7 +309,7 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void EnsureSynced()
     {
         if (!_needSync && _pending.Count == 0 && Transform.ChangeStamp == _syncedStamp) return;
-        if (_needSync || Transform.HierarchyStamp != _hierarchyStamp) { SyncAll(); return; }
+        if (_needSync || Transform.HierarchyStamp != _hierarchyStamp || _fusedPass != 0) { SyncAll(); return; }
         var changed = Transform.PhysicsChanged;
         for (var i = 0; i < changed.Count; i++)
         {
@@ -302,17 +338,24 @@ internal sealed class PhysicsWorld : IEngineModule
         var changed = Transform.PhysicsChanged;
         for (var i = 0; i < changed.Count; i++) changed[i].PhysicsQueued = false;
         changed.Clear();
-        if (Transform.HierarchyStamp != _hierarchyStamp)
-        {
-            _hierarchyStamp = Transform.HierarchyStamp;
-            _bodyEpoch++;
-        }
+        CheckHierarchy();
+        var fused = _fusedPass;
+        _fusedPass = 0;
         for (var i = 0; i < _syncList.Count; i++)
         {
+            if (fused != 0 && _syncedPass[i] == fused) continue;
             var c = _syncList[i];
             Sync(c, c.ActiveIndex);
         }
         _syncedStamp = Transform.ChangeStamp;
+    }
+
+    // Any re-parenting may change which body a collider belongs to.
+    void CheckHierarchy()
+    {
+        if (Transform.HierarchyStamp == _hierarchyStamp) return;
+        _hierarchyStamp = Transform.HierarchyStamp;
+        _bodyEpoch++;
     }
 
     void Sync(Collider c, int slot)
@@ -320,9 +363,16 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var hot = ref _hot[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
+            c.OwnBody?.RemoveOwn(c);
+            c.OwnBody = null;
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             hot.BodyId = c.Body?.Uid ?? 0;
+            if (c.Body != null && c.Body.SceneObject == c.SceneObject)
+            {
+                c.OwnBody = c.Body;
+                c.Body.AddOwn(c);
+            }
         }
         var t = c.CachedTransform!;
         var version = t.Version;
@@ -341,7 +391,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.WarnedInvalid = true;
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
-        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
         hot.Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
@@ -370,7 +420,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void Place(Collider c, int slot)
     {
-        ref var hot = ref _hot[slot];
         if (!c.Valid) { RemoveFromGrid(c); return; }
         int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
@@ -379,7 +428,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.Oversize) return;
             RemoveFromGrid(c);
             c.Oversize = true;
-            hot.Oversize = true;
+            _hot[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
@@ -387,7 +436,8 @@ internal sealed class PhysicsWorld : IEngineModule
         RemoveFromGrid(c);
         _placesSinceReorder++;
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
-        hot.MinCx = minX; hot.MinCy = minY;
+        _hot[slot].MinCx = minX;
+        _hot[slot].MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
         var n = 0;
         for (var y = minY; y <= maxY; y++)
@@ -395,8 +445,8 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 var ci = GetOrCreateCell(x, y);
                 ref var cell = ref _cells[ci];
-                if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
-                cell.Items[cell.Count++] = slot;
+                if (cell.Count == cell.Capacity) GrowCell(ref cell);
+                _pool[cell.Offset + cell.Count++] = slot;
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
@@ -408,9 +458,28 @@ internal sealed class PhysicsWorld : IEngineModule
         var key = Key(x, y);
         if (_cellLookup.TryGetValue(key, out var index)) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[8] };
+        const int capacity = 16;
+        EnsurePool(_poolUsed + capacity);
+        _cells[_cellCount] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
+        _poolUsed += capacity;
         _cellLookup[key] = _cellCount;
         return _cellCount++;
+    }
+
+    void EnsurePool(int size)
+    {
+        if (_pool.Length < size) Array.Resize(ref _pool, Math.Max(size, _pool.Length * 2));
+    }
+
+    // Moves a full cell to the end of the pool with twice the room; the old room is reclaimed at the next reordering.
+    void GrowCell(ref CellData cell)
+    {
+        var capacity = cell.Capacity * 2;
+        EnsurePool(_poolUsed + capacity);
+        Array.Copy(_pool, cell.Offset, _pool, _poolUsed, cell.Count);
+        cell.Offset = _poolUsed;
+        cell.Capacity = capacity;
+        _poolUsed += capacity;
     }
 
     void RemoveFromGrid(Collider c)
@@ -426,11 +495,11 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
             {
-                if (items[j] != slot) continue;
-                items[j] = items[--cell.Count];
+                if (_pool[o + j] != slot) continue;
+                _pool[o + j] = _pool[o + --cell.Count];
                 break;
             }
         }
@@ -456,6 +525,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_hotSpare.Length < _hot.Length)
         {
             _hotSpare = new Hot[_hot.Length];
+            _boxSpare = new Box[_box.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
         for (var i = 0; i < n; i++)
@@ -471,25 +541,71 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var from = (int)(_orderKeys[i] & 0xFFFFFFF);
             _hotSpare[i] = _hot[from];
+            _boxSpare[i] = _box[from];
             _shapeSpare[i] = _shape[from];
             var c = _active[from];
             _activeSpare[i] = c;
             c.ActiveIndex = i;
         }
         (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_box, _boxSpare) = (_boxSpare, _box);
         (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
-        for (var ci = 0; ci < _cellCount; ci++) _cells[ci].Count = 0;
+        ReorderCells();
         for (var i = 0; i < n; i++)
         {
             var c = _active[i];
             if (!c.InCells) continue;
             for (var k = 0; k < c.CellCount; k++)
             {
-                ref var cell = ref _cells[c.Cells[k]];
-                cell.Items[cell.Count++] = i;
+                var ci = _cellRemap[c.Cells[k]];
+                c.Cells[k] = ci;
+                ref var cell = ref _cells[ci];
+                _pool[cell.Offset + cell.Count++] = i;
             }
         }
+    }
+
+    /// <summary>Lays the non-empty cells out in grid order in a fresh, compact pool (counts left at zero for the caller
+    /// to refill) and forgets the empty ones; <see cref="_cellRemap"/> maps old cell indices to new.</summary>
+    void ReorderCells()
+    {
+        var count = _cellCount;
+        if (_cellOrderKeys.Length < count)
+        {
+            var size = Math.Max(count, _cellOrderKeys.Length * 2);
+            _cellOrderKeys = new ulong[size];
+            _cellRemap = new int[size];
+        }
+        var kept = 0;
+        for (var ci = 0; ci < count; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            _cellRemap[ci] = -1;
+            if (cell.Count == 0) { _cellLookup.Remove(Key(cell.X, cell.Y)); continue; }
+            var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
+            _cellOrderKeys[kept++] = (row << 48) | (col << 32) | (uint)ci;
+        }
+        Array.Sort(_cellOrderKeys, 0, kept);
+        if (_cellsSpare.Length < _cells.Length) _cellsSpare = new CellData[_cells.Length];
+        var used = 0;
+        for (var i = 0; i < kept; i++)
+        {
+            var from = (int)(uint)_cellOrderKeys[i];
+            var old = _cells[from];
+            var capacity = Math.Max(16, old.Count * 2);
+            _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
+            used += capacity;
+            _cellRemap[from] = i;
+            _cellLookup[Key(old.X, old.Y)] = i;
+        }
+        if (_poolSpare.Length < used) _poolSpare = new int[Math.Max(used, _poolSpare.Length * 2)];
+        Array.Clear(_cells, 0, count);
+        (_cells, _cellsSpare) = (_cellsSpare, _cells);
+        (_pool, _poolSpare) = (_poolSpare, _pool);
+        _cellCount = kept;
+        _poolUsed = used;
     }
 
     void RenumberInCells(Collider c, int from, int to)
@@ -498,16 +614,21 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
-                if (items[j] == from) { items[j] = to; break; }
+                if (_pool[o + j] == from) { _pool[o + j] = to; break; }
         }
     }
 
     // ---- the step ----
 
+    /// <summary>Moves the bodies, and brings the colliders on a moved root body's own object up to date while its transform
+    /// is still in cache; the sync pass that follows skips those.</summary>
     internal void Integrate(float dt)
     {
+        CheckHierarchy();
+        _fusedPass = ++_passCounter;
+        if (_passCounter == int.MaxValue) { _passCounter = 0; Array.Clear(_syncedPass); }
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -515,20 +636,51 @@ internal sealed class PhysicsWorld : IEngineModule
             if (v.X == 0 && v.Y == 0) continue;
             var t = b.CachedTransform ??= b.Transform;
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
-            // A root's local position is its world position; skip the matrix round trip.
-            if (t.Parent == null) t.LocalPosition += delta;
-            else t.Position += delta;
+            if (t.Parent != null) { t.Position += delta; continue; }
+            // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
+            // during this pass, so its own colliders can be synced now: one that was up to date before the move only
+            // shifts by the same amount.
+            var before = t.Version;
+            t.LocalPosition += delta;
+            var after = t.Version;
+            var shift = new Vector2(delta.X, delta.Y);
+            if (b.Own0 != null) SyncMoved(b.Own0, before, after, shift);
+            for (var k = 0; k < b.OwnMoreCount; k++) SyncMoved(b.OwnMore![k], before, after, shift);
         }
+    }
+
+    // A collider on a root body that just moved by shift: its world shape shifts with it when it was up to date before.
+    void SyncMoved(Collider c, int before, int after, Vector2 shift)
+    {
+        // A collider whose body is to be looked up again waits for the sync pass.
+        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return;
+        var slot = c.ActiveIndex;
+        // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
+        if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
+            && ((_passCounter + c.SyncIndex) & 31) != 0)
+        {
+            c.CachedVersion = after;
+            c.Shape.Center += shift;
+            c.Min += shift;
+            c.Max += shift;
+            _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
+            if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
+                c.Valid = _hot[slot].Valid = false;
+            Place(c, slot);
+        }
+        else Sync(c, slot);
+        _syncedPass[c.SyncIndex] = _fusedPass;
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
     internal void Simulate()
     {
         SyncAll();
-        if (_placesSinceReorder > Math.Max(256, _active.Count / 4)) ReorderSlots();
+        // Neighbours stay neighbours when they move one cell, so the order holds up long; renumber rarely.
+        if (_placesSinceReorder > Math.Max(512, 2 * _active.Count)) ReorderSlots();
         _curCount = 0;
         if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
-        if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
+        SortKeys();
         Diff();
         (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
         _prevCount = _curCount;
@@ -537,7 +689,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _retired.Clear();
     }
 
-    void FindPairsGrid()
+    internal void FindPairsGrid()
     {
         // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
         var hot = _hot;
@@ -546,14 +698,15 @@ internal sealed class PhysicsWorld : IEngineModule
             ref var cell = ref _cells[ci];
             var n = cell.Count;
             if (n < 2) continue;
-            var items = cell.Items;
+            var items = _pool;
+            var o = cell.Offset;
             for (var i = 0; i < n - 1; i++)
             {
-                var a = items[i];
+                var a = items[o + i];
                 ref var ha = ref hot[a];
                 for (var j = i + 1; j < n; j++)
                 {
-                    var b = items[j];
+                    var b = items[o + j];
                     ref var hb = ref hot[b];
                     if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
                     if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
@@ -591,15 +744,52 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void TestPair(int a, int b)
     {
+        PairTests++;
         ref var ha = ref _hot[a];
         ref var hb = ref _hot[b];
-        if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
+        ref var ba = ref _box[a];
+        ref var bb = ref _box[b];
+        if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
         if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
-        if (!Shapes.Overlaps(_shape[a], _shape[b])) return;
+        var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
+        var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
+        if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
         if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
         var lo = Math.Min(ha.Serial, hb.Serial);
         var hi = Math.Max(ha.Serial, hb.Serial);
         _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
+    }
+
+    // Radix sort (8-bit digits, least significant first) of this step's pair keys; digits every key shares are
+    // skipped, so with serials below a million only five passes run. Linear, where a comparison sort is not.
+    void SortKeys()
+    {
+        var n = _curCount;
+        if (n < 32) { if (n > 1) Array.Sort(_curKeys, 0, n); return; }
+        if (_sortScratch.Length < n) _sortScratch = new ulong[Math.Max(n, _sortScratch.Length * 2)];
+        var src = _curKeys;
+        var dst = _sortScratch;
+        var counts = _radixCounts;
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            Array.Clear(counts);
+            for (var i = 0; i < n; i++) counts[(int)(src[i] >> shift) & 0xFF]++;
+            if (counts[(int)(src[0] >> shift) & 0xFF] == n) continue; // every key has this digit
+            var sum = 0;
+            for (var d = 0; d < 256; d++) { var c = counts[d]; counts[d] = sum; sum += c; }
+            for (var i = 0; i < n; i++)
+            {
+                var k = src[i];
+                dst[counts[(int)(k >> shift) & 0xFF]++] = k;
+            }
+            (src, dst) = (dst, src);
+        }
+        if (src != _curKeys)
+        {
+            // The sorted keys ended in the scratch array: swap the arrays rather than copy.
+            _sortScratch = _curKeys;
+            _curKeys = src;
+        }
     }
 
     void Diff()
@@ -634,11 +824,15 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void AddEvent(ref ContactEvent[] list, ref int count, ulong key, bool enter)
     {
+        var a = BySerial((int)(key >> 32));
+        var b = BySerial((int)(uint)key);
+        if (a == null || b == null) return;
         if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = new ContactEvent { A = BySerial((int)(key >> 32)), B = BySerial((int)(uint)key), Enter = enter };
+        list[count++] = new ContactEvent { A = a, B = b, Enter = enter };
     }
 
-    Collider BySerial(int serial) => _bySerial.TryGetValue(serial, out var c) ? c : _retired[serial];
+    Collider? BySerial(int serial) =>
+        _bySerial.TryGetValue(serial, out var c) ? c : _retired.TryGetValue(serial, out c) ? c : null;
 
     internal void Dispatch()
     {
@@ -700,7 +894,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 ref var cell = ref _cells[ci];
                 for (var j = 0; j < cell.Count; j++)
                 {
-                    var slot = cell.Items[j];
+                    var slot = _pool[cell.Offset + j];
                     ref var h = ref _hot[slot];
                     if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
                     Consider(slot, center, radius, layerMask);
@@ -713,12 +907,12 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
-        if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        ref var box = ref _box[slot];
+        if (center.X + radius < box.MinX || center.X - radius > box.MaxX || center.Y + radius < box.MinY || center.Y - radius > box.MaxY) return;
+        if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        // The layer is read live: a query may come between steps, after a layer change that moved nothing.
-        var layer = c.SceneObject.Layer;
-        if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return;
-        if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
+        var shapeCenter = new Vector2((box.MinX + box.MaxX) * 0.5f, (box.MinY + box.MaxY) * 0.5f);
+        if (!Shapes.OverlapsCircle(_shape[slot], shapeCenter, center, radius)) return;
         if (_hitCount == _hits.Length)
         {
             Array.Resize(ref _hits, _hitCount * 2);

@@ -12,7 +12,8 @@ public sealed class MeshRenderer : Renderer
     public const string ColorProperty = "_Color";
     public const string TextureScaleOffsetProperty = "_MainTex_ST";
 
-    [NonSerialized] public Mesh? Mesh;
+    /// <summary>Built at run time; copies of the object share it.</summary>
+    public Mesh? Mesh;
     public Texture? Texture;
     public Color Tint = Color.White;
     /// <summary>UV scale (x, y) and offset (z, w).</summary>

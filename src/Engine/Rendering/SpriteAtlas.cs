@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Named rectangles of one texture, as a JSON asset:
-/// { "$type": "SpriteAtlas", "Texture": "Demo/Atlas", "PixelsPerUnit": 32, "Sprites": { "Walk_0": { "Rect": [0, 0, 32, 32] } } }.
+/// { "$type": "SpriteAtlas", "Texture": "Demo/World/Atlas", "PixelsPerUnit": 32, "Sprites": { "Walk_0": { "Rect": [0, 0, 32, 32] } } }.
 /// Content fields typed as a sprite may name an atlas entry as "AtlasPath#SpriteName".
 /// </summary>
 public sealed class SpriteAtlas : Asset

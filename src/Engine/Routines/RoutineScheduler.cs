@@ -172,7 +172,7 @@ public sealed class RoutineScheduler
         Hold(r, RoutineWaitKind.NextFrame, null);
     }
 
-    // Kept apart from Advance: a lambda there would make every step of every routine allocate its closure.
+    // Apart from Advance so that the closure is only made for this yield, not on every step of every routine.
     void WaitOn(Routine r, Routine other)
     {
         r.Wait = RoutineWaitKind.Routine;

@@ -1,3 +1,4 @@
+using Balance.Tags;
 using Engine;
 
 namespace Game;
@@ -13,4 +14,16 @@ public sealed class DropFeedbackController
 
     public SessionEntity Session { get; }
     public SceneObject View { get; }
+
+    // Least members until the floating icons come: the pending drops are kept and nothing is drawn.
+    public readonly List<(object drop, System.Numerics.Vector2 position, int quantity)> Pending = new();
+
+    public void AddDrop(BodyPart description, System.Numerics.Vector2 position, int quantity) => Pending.Add((description, position, quantity));
+
+    public void AddDrop(List<BodyPart> bodyParts, System.Numerics.Vector2 position)
+    {
+        foreach (var p in bodyParts) AddDrop(p, position, 1);
+    }
+
+    public void AddDrop(ResourceTag resource, System.Numerics.Vector2 position, int quantity) => Pending.Add((resource, position, quantity));
 }

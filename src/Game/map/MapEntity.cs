@@ -1,63 +1,297 @@
 using System.Numerics;
+using Balance.Tags;
 using Engine;
 
 namespace Game;
 
 /// <summary>
-/// The map model of a run. For now it keeps the run and takes its place among the subscribers of the run's completion;
-/// towers, map objects, spawners and nearest-target queries come with the map.
+/// The map model of a run: towers with the main and the selected one, every map object, the spawners, obstacles and
+/// captured objects, the units walking on the map, the map events, and the nearest-target queries unit AI asks at every
+/// re-plan. A plain object of the run; it owns nothing in its lists.
 /// </summary>
 public sealed class MapEntity
 {
+    /// <summary>A target whose x is not below this counts as no target.</summary>
+    public readonly Vector2 FarFarAway = new(131072f, 131072f);
+
+    public readonly List<MapTower> Towers = new();
+    // Tests stand a tower in without a scene; play sets it once, in UpdateTower.
+    public MapTower? MainTower { get; internal set; }
+    public MapTower? SelectedTower { get; private set; }
+    public List<MapObjectEntity> MapObjects { get; } = new();
+    public List<MapEnemySpawner> MapSpawners { get; } = new();
+    public List<MapObjectEntity> MapObstacles { get; } = new();
+    public List<MapObjectEntity> CapturedObjects { get; } = new();
+    public List<UnitEntity> WalkingEnemies { get; } = new();
+    public List<UnitEntity> WalkingAllies { get; } = new();
+    public MapObjectGenerator? Generator;
+    public List<FogOfWarDetector>? Detectors;
+    public SessionEntity Session { get; }
+
+    public readonly Notification<MapTower> OnTowerSelect = new();
+    public readonly Notification<MapTower> OnPortalOpen = new();
+    public readonly Notification<MapTower> OnPortalDiscovered = new();
+    public readonly Notification<MapObjectEntity> OnMapObjectAppear = new();
+    public readonly Notification<FogOfWarDetector> OnEnemyAppear = new();
+    public readonly Notification<int> OnSpawnerActivated = new();
+
     public MapEntity(SessionEntity session)
     {
         Session = session;
         session.OnInitCompleted.Add(PostInit);
     }
 
-    public SessionEntity Session { get; }
+    public bool HasEnemy => WalkingEnemies.Count > 0;
 
-    /// <summary>Picks the main tower among the spawned towers (none yet).</summary>
-    public void UpdateTower() { }
+    public int MapSpawnersActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var s in MapSpawners) if (s.IsActive) n++;
+            return n;
+        }
+    }
 
-    /// <summary>Stops the delayed spawner's timer (at the end of the run).</summary>
+    // ---- life cycle ----
+
+    public void PostInit()
+    {
+        Session.OnInitCompleted.Remove(PostInit);
+        Generator = new MapObjectGenerator(Session);
+        Generator.Generate();
+        Detectors = new List<FogOfWarDetector>();
+        foreach (var detector in World.FindAll<FogOfWarDetector>())
+        {
+            Detectors.Add(detector);
+            detector.OnDetected.Add(MapObjectDetected);
+        }
+    }
+
+    /// <summary>Stops the delayed spawner's timer; nothing runs before the timed spawners exist.</summary>
     public void StopTimers() { }
 
-    void PostInit() => Session.OnInitCompleted.Remove(PostInit);
+    /// <summary>Unhooks the fog reports of the detectors still listened to.</summary>
+    public void Dispose()
+    {
+        if (Detectors != null)
+            foreach (var d in Detectors) if (d.IsAlive()) d.OnDetected.Remove(MapObjectDetected);
+        foreach (var unit in WalkingEnemies)
+            if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
+    }
 
-    // ---- walking units and the nearest-target queries over them (map objects join these queries with the map) ----
+    // ---- towers and portals ----
 
-    public MapTower? MainTower;
-    public MapTower? SelectedTower;
-    public List<UnitEntity> WalkingAllies { get; } = new();
-    public List<UnitEntity> WalkingEnemies { get; } = new();
+    /// <summary>
+    /// Makes the active towers and the portals opened in earlier runs the run's towers, nearest to the origin first,
+    /// and the nearest the main and selected tower.
+    /// </summary>
+    public void UpdateTower()
+    {
+        var portals = Session.Profile.Portals;
+        var chosen = new List<MapTower>();
+        foreach (var tower in World.FindAll<MapTower>())
+        {
+            var id = tower.Entity?.Id ?? "";
+            if (tower.ActiveOnStart || (id.Length > 0 && portals.Exist(id))) chosen.Add(tower);
+        }
+        StableSortByDistance(chosen, t => t.Position.LengthSquared());
+        foreach (var tower in chosen) InitPortal(tower);
+        if (Towers.Count == 0)
+        {
+            // A scene without an active tower: the run goes on without a main tower rather than failing to start.
+            Log.e("The map has no active tower: the run has no main tower");
+            return;
+        }
+        MainTower = Towers[0];
+        SelectTower(MainTower);
+    }
 
-    // Walking units are found through the physics grid of their body colliders when every listed unit has one, so a
-    // query looks at the units near it instead of the whole list. The choice stays the list scan's: the nearest inside
-    // the radius, the earlier-listed of equal distances (lists only append, so the sequence number is the list order).
-    const float BodySlack = 2f;
-    static readonly List<Engine.Physics.Collider> Nearby = new();
-    readonly Dictionary<UnitEntity, long> _allySeq = new();
-    readonly Dictionary<UnitEntity, long> _enemySeq = new();
-    long _seq;
-    bool _indexDirty = true;
-    bool _gridUsable;
-    int _bodyMask;
-    readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
+    public void InitPortal(MapTower portal)
+    {
+        portal.ActivateSilence();
+        if (!Towers.Contains(portal)) Towers.Add(portal);
+    }
+
+    public void SelectTower(MapTower tower)
+    {
+        SelectedTower = tower;
+        OnTowerSelect.Raise(tower);
+    }
+
+    public void OpenPortal(MapTower? portal)
+    {
+        if (!portal.IsAlive()) return;
+        portal!.Activate();
+        if (!Towers.Contains(portal))
+        {
+            Towers.Add(portal);
+            var id = portal.Entity?.Id ?? "";
+            if (id.Length > 0) Session.Profile.Portals.Add(id);
+        }
+        OnPortalOpen.Raise(portal);
+    }
+
+    public void DiscoverPortal(MapTower? portal)
+    {
+        if (!portal.IsAlive() || Towers.Contains(portal!)) return;
+        portal!.Discover();
+        OnPortalDiscovered.Raise(portal);
+    }
+
+    // ---- registry ----
+
+    public void AddMapObject(MapObjectEntity entity) => MapObjects.Add(entity);
+    public void RemoveMapObject(MapObjectEntity entity) => MapObjects.Remove(entity);
+    public void AddMapObstacle(MapObjectEntity entity) => MapObstacles.Add(entity);
+    public void AddMapEnemySpawner(MapEnemySpawner spawner) => MapSpawners.Add(spawner);
+    public void RemoveMapEnemySpawner(MapEnemySpawner spawner) => MapSpawners.Remove(spawner);
+    public void ActivateSpawner(MapEnemySpawner spawner) => OnSpawnerActivated.Raise(MapSpawnersActiveCount);
+    public bool IsCaptured(MapObjectEntity entity) => CapturedObjects.Contains(entity);
+    public void MapObjectInteracted(MapObjectEntity entity) { }
 
     public void AddAlly(UnitEntity unit)
     {
+        if (WalkingAllies.Contains(unit)) return;
+        unit.OnDeath += RemoveAlly;
         WalkingAllies.Add(unit);
         Track(_allySeq, unit);
-        unit.OnDeath += RemoveAlly;
+    }
+
+    public void RemoveAlly(UnitEntity unit)
+    {
+        if (!WalkingAllies.Contains(unit)) return;
+        unit.OnDeath -= RemoveAlly;
+        WalkingAllies.Remove(unit);
+        Untrack(_allySeq, unit);
     }
 
     public void AddEnemy(UnitEntity unit)
     {
-        WalkingEnemies.Add(unit);
-        Track(_enemySeq, unit);
-        unit.OnDeath += RemoveEnemy;
+        if (!WalkingEnemies.Contains(unit))
+        {
+            unit.OnDeath += RemoveEnemy;
+            WalkingEnemies.Add(unit);
+            Track(_enemySeq, unit);
+        }
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(OnUnitDetected);
     }
+
+    public void RemoveEnemy(UnitEntity unit)
+    {
+        if (!WalkingEnemies.Contains(unit)) return;
+        unit.OnDeath -= RemoveEnemy;
+        WalkingEnemies.Remove(unit);
+        Untrack(_enemySeq, unit);
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
+    }
+
+    // ---- fog reports ----
+
+    public void MapObjectDetected(FogOfWarDetector detector)
+    {
+        detector.OnDetected.Remove(MapObjectDetected);
+        Detectors?.Remove(detector);
+        var behaviour = detector.GetComponent<MapBehaviour>();
+        if (behaviour?.Entity != null) OnMapObjectAppear.Raise(behaviour.Entity);
+    }
+
+    public void OnUnitDetected(FogOfWarDetector detector)
+    {
+        detector.OnDetected.Remove(OnUnitDetected);
+        OnEnemyAppear.Raise(detector);
+    }
+
+    // ---- generation ----
+
+    public void UpdateGeneratorSettings(MapObjectSpawnSettings settings) => Generator?.UpdateSpawnSettings(settings);
+
+    public void GenerateEndGameSpawners() => Generator?.GenerateEndgameSpawners();
+
+    public void Generate(ItemSpawnInfo spawnInfo)
+    {
+        if (Generator == null) return;
+        var position = Generator.GenerateDelaySpawner(spawnInfo);
+        Session.MapNavigation?.GoTo(position, -1f);
+    }
+
+    public void CreateLoot(LootData loot) => Generator?.Generate(loot);
+
+    public void CreateBodyPartLoot(IMapObjectAction dropAction, Vector2 position) => Generator?.GenerateBodyPartDrop(dropAction, position);
+
+    // ---- queries ----
+    // Each nearest query keeps the first candidate with the smallest squared distance, which is what a stable sort
+    // followed by taking the first entry gives, without sorting. Radius tests are strict; a radius <= 0 is unlimited.
+
+    static float Sqr3(Vector3 objectPosition, Vector2 unit)
+    {
+        var dx = objectPosition.X - unit.X;
+        var dy = objectPosition.Y - unit.Y;
+        var dz = objectPosition.Z;
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    public MapObjectEntity? GetNearestObject(UnitEntity unit)
+    {
+        var p = unit.Position;
+        MapObjectEntity? best = null;
+        var bestD = float.PositiveInfinity;
+        foreach (var o in MapObjects)
+        {
+            if (!o.Allowed) continue;
+            var d = Sqr3(o.Position, p);
+            if (best == null || d < bestD) { best = o; bestD = d; }
+        }
+        return best;
+    }
+
+    public MapObjectEntity? GetNearestObject(UnitEntity unit, TeamTag? team, float radius, bool ignoreFog)
+    {
+        var p = unit.Position;
+        var r2 = radius * radius;
+        MapObjectEntity? best = null;
+        var bestD = float.PositiveInfinity;
+        foreach (var o in MapObjects)
+        {
+            if (!o.Allowed || !ReferenceEquals(o.Team, team)) continue;
+            var d = Sqr3(o.Position, p);
+            if (radius > 0f && !(d < r2)) continue;
+            if (!ignoreFog && o.UnderFog) continue;
+            if (best == null || d < bestD) { best = o; bestD = d; }
+        }
+        return best;
+    }
+
+    /// <summary>The dormant spawner nearest to the main tower: the one to wake next.</summary>
+    public MapEnemySpawner? GetNearestSpawner()
+    {
+        var origin = MainTower != null ? MainTower.Position : Vector2.Zero;
+        MapEnemySpawner? best = null;
+        var bestD = float.PositiveInfinity;
+        foreach (var s in MapSpawners)
+        {
+            if (s.Entity == null || !s.Entity.Allowed || s.IsActive) continue;
+            var d = Sqr3(s.Entity.Position, origin);
+            if (best == null || d < bestD) { best = s; bestD = d; }
+        }
+        return best;
+    }
+
+    // ---- walking units through the body collider grid ----
+
+    // Walking units are found through the physics grid of their body colliders when every listed unit has one, so a
+    // query looks at the units near it instead of the whole list. The choice stays the list scan's: the nearest inside
+    // the radius, the earlier-listed of equal distances (lists only append, so the sequence number is the list order).
+    // A body collider lies within BodySlack of its unit's position.
+    const float BodySlack = 2f;
+    static readonly List<Engine.Physics.Collider> Nearby = new();
+    readonly Dictionary<UnitEntity, long> _allySeq = new();
+    readonly Dictionary<UnitEntity, long> _enemySeq = new();
+    readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
+    long _seq;
+    bool _indexDirty = true;
+    bool _gridUsable;
+    int _bodyMask;
 
     void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
     {
@@ -89,21 +323,6 @@ public sealed class MapEntity
             }
     }
 
-    void RemoveAlly(UnitEntity unit)
-    {
-        unit.OnDeath -= RemoveAlly;
-        WalkingAllies.Remove(unit);
-        Untrack(_allySeq, unit);
-    }
-
-    void RemoveEnemy(UnitEntity unit)
-    {
-        unit.OnDeath -= RemoveEnemy;
-        WalkingEnemies.Remove(unit);
-        Untrack(_enemySeq, unit);
-    }
-
-    /// <summary>The colliders near a point, when the grid can stand in for a list scan.</summary>
     bool TryNearby(Vector2 origin, float radius)
     {
         if (!(radius > 0f)) return false;
@@ -116,21 +335,20 @@ public sealed class MapEntity
 
     UnitEntity? UnitOf(Engine.Physics.Collider c) => _byBody.TryGetValue(c, out var u) ? u : null;
 
-    /// <summary>The nearest enemy unit; one scan keeping the first of equal distances, as a stable sort would.</summary>
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)
     {
-        var origin = unit.Position;
+        var p = unit.Position;
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
-        if (TryNearby(origin, radius))
+        if (TryNearby(p, radius))
         {
             var bestSeq = long.MaxValue;
             for (var i = 0; i < Nearby.Count; i++)
             {
                 var e = UnitOf(Nearby[i]);
                 if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
-                var d = Vector2.DistanceSquared(e.Position, origin);
+                var d = Vector2.DistanceSquared(e.Position, p);
                 if (!(d < r2)) continue;
                 if (!ignoreFog && e.UnderFog) continue;
                 if (d < bestD || (d == bestD && seq < bestSeq)) { best = e; bestD = d; bestSeq = seq; }
@@ -138,24 +356,38 @@ public sealed class MapEntity
             Nearby.Clear();
             return best;
         }
-        var list = WalkingEnemies;
-        for (var i = 0; i < list.Count; i++)
+        foreach (var e in WalkingEnemies)
         {
-            var e = list[i];
-            var d = Vector2.DistanceSquared(e.Position, origin);
+            var d = Vector2.DistanceSquared(e.Position, p);
             if (radius > 0f && !(d < r2)) continue;
             if (!ignoreFog && e.UnderFog) continue;
-            if (d < bestD || best == null) { best = e; bestD = d; }
+            if (best == null || d < bestD) { best = e; bestD = d; }
         }
         return best;
     }
 
-    public UnitEntity? GetFirstAllyInRadius(UnitEntity unit, float radius, List<UnitEntity> ignoreList)
+    public MapObjectEntity? GetNearestItem(UnitEntity unit)
     {
-        if (!(radius > 0f)) return null;
-        var origin = unit.Position;
+        var item = B.Map?.Item;
+        var p = unit.Position;
+        MapObjectEntity? best = null;
+        var bestD = float.PositiveInfinity;
+        foreach (var o in MapObjects)
+        {
+            // A loot model has no description and so is never an item here.
+            if (!o.Allowed || !o.HasType(item)) continue;
+            var d = Sqr3(o.Position, p);
+            if (best == null || d < bestD) { best = o; bestD = d; }
+        }
+        return best;
+    }
+
+    /// <summary>The first ally in list order inside the radius (not the nearest); none for a radius <= 0.</summary>
+    public UnitEntity? GetFirstAllyInRadius(UnitEntity unit, float radius, List<UnitEntity>? ignoreList)
+    {
+        if (radius <= 0f) return null;
         var r2 = radius * radius;
-        if (TryNearby(origin, radius))
+        if (TryNearby(unit.Position, radius))
         {
             UnitEntity? first = null;
             var firstSeq = long.MaxValue;
@@ -163,16 +395,14 @@ public sealed class MapEntity
             {
                 var a = UnitOf(Nearby[i]);
                 if (a == null || !_allySeq.TryGetValue(a, out var seq) || seq >= firstSeq) continue;
-                if (Vector2.DistanceSquared(a.Position, origin) < r2 && !ignoreList.Contains(a)) { first = a; firstSeq = seq; }
+                if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) { first = a; firstSeq = seq; }
             }
             Nearby.Clear();
             return first;
         }
-        var list = WalkingAllies;
-        for (var i = 0; i < list.Count; i++)
+        foreach (var a in WalkingAllies)
         {
-            var a = list[i];
-            if (Vector2.DistanceSquared(a.Position, origin) < r2 && !ignoreList.Contains(a)) return a;
+            if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) return a;
         }
         return null;
     }
@@ -180,29 +410,64 @@ public sealed class MapEntity
     public Vector2? GetNearestEnemyPositionInRadius(UnitEntity unit, float radius, bool getInteractPoint)
     {
         var enemy = GetNearestEnemy(unit, radius, false);
-        if (enemy == null) return null;
-        return getInteractPoint ? enemy.GetInteractPosition(unit.Position, unit.AttackDistance) : enemy.Position;
+        if (enemy != null) return getInteractPoint ? enemy.GetInteractPosition(unit.Position, unit.AttackDistance) : enemy.Position;
+        var o = GetNearestObject(unit, B.Game?.Relations?.EnemyTeam, radius, false);
+        if (o != null) return getInteractPoint ? o.GetInterractPosition(unit.Position) : new Vector2(o.Position.X, o.Position.Y);
+        return null;
     }
 
+    /// <summary>The aim point of an ability: the nearest visible target in reach, else ahead of the unit.</summary>
     public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, AbilityDescription ability)
     {
-        var r = MathF.Max(ability.AttackDistance, B.Game.Battle.DefaultAimDistance);
-        var p = GetNearestEnemyPositionInRadius(unit, r, false)
-            ?? GetNearestEnemyPositionInRadius(unit, B.Map.ZombiePriorityRadius, false);
-        if (p.HasValue) return p.Value;
         var look = unit.View.IsAlive() ? unit.View!.LookDirection : Vector2.UnitX;
-        return unit.Position + r * look;
+        return GetNearestEnemyPositionCanHit(unit, ability.AttackDistance, look);
     }
 
-    public Vector2 GetNearestPriorityPosition(UnitEntity unit) =>
-        GetNearestEnemyPositionInRadius(unit, B.Map.ZombiePriorityRadius, true) ?? GetNearestPosition(unit);
+    public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance, Vector2 lookDirection)
+    {
+        var r = Math.Max(attackDistance, B.Game?.Battle?.DefaultAimDistance ?? 0f);
+        var near = GetNearestEnemyPositionInRadius(unit, r, false);
+        if (near.HasValue) return near.Value;
+        var far = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, false);
+        if (far.HasValue) return far.Value;
+        return unit.Position + r * lookDirection;
+    }
+
+    public Vector2 GetNearestPriorityPosition(UnitEntity unit)
+    {
+        var enemy = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, true);
+        if (enemy.HasValue) return enemy.Value;
+        var ally = GetNearestObject(unit, B.Game?.Relations?.AllyTeam, B.Map?.ZombiePriorityRadiusSpawner ?? 0f, true);
+        if (ally != null) return ally.GetInterractPosition(unit.Position);
+        return GetNearestPosition(unit);
+    }
 
     public Vector2 GetNearestPosition(UnitEntity unit)
     {
+        var inf = new Vector2(float.PositiveInfinity, float.PositiveInfinity);
+        var p = unit.Position;
         var enemy = GetNearestEnemy(unit, 0f, false);
-        return enemy != null && enemy.Position.X < 131072f ? enemy.Position : Vector2.Zero;
+        var enemyObject = GetNearestObject(unit, B.Game?.Relations?.EnemyTeam, 0f, false);
+        var allyObject = GetNearestObject(unit, B.Game?.Relations?.AllyTeam, 0f, true);
+        Span<Vector2> candidates = stackalloc Vector2[3];
+        candidates[0] = enemy?.Position ?? inf;
+        candidates[1] = enemyObject?.GetInterractPosition(p) ?? inf;
+        candidates[2] = allyObject?.GetInterractPosition(p) ?? inf;
+        var best = candidates[0];
+        var bestD = Vector2.DistanceSquared(best, p);
+        for (var i = 1; i < 3; i++)
+        {
+            var d = Vector2.DistanceSquared(candidates[i], p);
+            if (d < bestD) { best = candidates[i]; bestD = d; }
+        }
+        return best.X < FarFarAway.X ? best : Vector2.Zero;
     }
 
-    /// <summary>The nearest pick-up item for the cat; none until the map holds its objects.</summary>
-    public Engine.Transform? GetNearestItem(UnitEntity unit) => null;
+    static void StableSortByDistance<T>(List<T> list, Func<T, float> key)
+    {
+        var keyed = list.Select((item, index) => (item, index, d: key(item))).ToList();
+        keyed.Sort((a, b) => a.d != b.d ? a.d.CompareTo(b.d) : a.index.CompareTo(b.index));
+        list.Clear();
+        foreach (var k in keyed) list.Add(k.item);
+    }
 }

@@ -259,6 +259,11 @@ public class AnimatorTests
         }.Prepare();
         var machine = Machine();
         foreach (var s in machine.States) s.Clip = clip;
+        // Other engine modules registered earlier in the process have their own per-frame cost: measure it first.
+        f.Step(10);
+        var baseline = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(30);
+        baseline = GC.GetAllocatedBytesForCurrentThread() - baseline;
         var animators = new List<Animator>();
         for (var i = 0; i < 20; i++)
         {
@@ -272,5 +277,11 @@ public class AnimatorTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var k = 0; k < 50; k++) foreach (var anim in animators) anim.Step(0.05f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Whole frames too: animators and the engine's module phases add nothing per frame.
+        f.Step(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(30);
+        Assert.Equal(baseline, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

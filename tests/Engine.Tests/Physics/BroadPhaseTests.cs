@@ -34,6 +34,7 @@ public class BroadPhaseTests
                 b.Size = new Vector2((float)rng.NextDouble() * 3, (float)rng.NextDouble() * 3);
                 o.Transform.LocalEulerAngles = new Vector3(0, 0, R(180));
             }
+            if (rng.Next(4) == 0) o.AddComponent<CircleCollider>().Offset = new Vector2(R(1), R(1));
             objects.Add(o);
             return o;
         }
@@ -46,7 +47,7 @@ public class BroadPhaseTests
             {
                 var o = objects[rng.Next(objects.Count)];
                 if (o.IsDestroyed) continue;
-                switch (rng.Next(8))
+                switch (rng.Next(9))
                 {
                     case 0: o.Transform.Position = new Vector3(R(15), R(15), 0); break;
                     case 1: { var c = o.GetComponent<Collider>(); if (c != null) c.Enabled = !c.Enabled; break; }
@@ -55,6 +56,7 @@ public class BroadPhaseTests
                     case 4: o.Layer = 8 + rng.Next(3); break;
                     case 5: if (o.GetComponent<CircleCollider>() is { } cc) cc.Radius = (float)rng.NextDouble() * 3; break;
                     case 6: o.SetActive(!o.ActiveSelf); break;
+                    case 7: { var b = o.GetComponent<Body2D>(); if (b != null) b.Enabled = !b.Enabled; else o.AddComponent<Body2D>().Velocity = new Vector2(R(5), R(5)); break; }
                     default:
                         var p = objects[rng.Next(objects.Count)];
                         if (!p.IsDestroyed && p != o && !p.Transform.IsChildOf(o.Transform)) o.SetParent(p);

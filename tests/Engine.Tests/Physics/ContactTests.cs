@@ -125,6 +125,18 @@ public class ContactTests
                 c.Add("F", 0, 0.3f, layer: "Fog");
             },
             new (Action<Ctx>, string[])[] { (_ => { }, new[] { "enter M<F", "enter F<M" }) }),
+        ["layer change takes effect at the next step"] = new(c =>
+            {
+                Engine.Physics.Physics2D.SetLayerCollision("Default", "Fog", false);
+                c.Add("B", 0, 0);
+                c.Add("M", 0.3f, 0, body: true);
+            },
+            new (Action<Ctx>, string[])[]
+            {
+                (_ => { }, EnterMB),
+                (c => c.O["M"].Layer = Layers.IndexOf("Fog"), ExitMB),
+                (c => c.O["M"].Layer = Layers.Default, EnterMB),
+            }),
         ["static pairs and one body's own colliders never touch"] = new(c =>
             {
                 c.Add("B", 0, 0);

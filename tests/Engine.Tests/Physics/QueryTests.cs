@@ -24,7 +24,7 @@ public class QueryTests
         var ally = Layers.Mask("Ally");
         // Created in a scattered order across the grid; results come back in creation order.
         var a = Make<CircleCollider>("a", 0.3f, 0, "Ally");
-        Make<CircleCollider>("e", 0, 0, "Enemy");
+        var e = Make<CircleCollider>("e", 0, 0, "Enemy");
         var b = Make<BoxCollider>("b", -0.2f, 0.1f, "Ally");
         var far = Make<CircleCollider>("far", 9, 9, "Ally");
         var c = Make<CircleCollider>("c", 0, -0.4f, "Ally");
@@ -40,6 +40,9 @@ public class QueryTests
         far.Radius = 13f;
         c.Transform.Position = new Vector3(50, 0, 0);
         Assert.Equal("a,far", Names(Physics2D.OverlapPointAll(Vector2.Zero, ally)));
+        e.SceneObject.Layer = Layers.IndexOf("Ally");
+        Assert.Equal("a,e,far", Names(Physics2D.OverlapPointAll(Vector2.Zero, ally)));
+        e.SceneObject.Layer = Layers.IndexOf("Enemy");
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(50, 0.9f), 0.5f, ally, buffer));
         Assert.Same(c, buffer[0]);
         Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(50, 1.1f), 0.5f, ally, buffer));

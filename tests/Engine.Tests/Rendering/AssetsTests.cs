@@ -74,4 +74,22 @@ public class RenderingAssetsTests
         r.Mesh = new Mesh().BuildStrip(new[] { Vector2.Zero, Vector2.UnitX }, 1);
         Assert.Single(WorldDrawList.Build(null));
     }
+
+    [Fact]
+    public void SplineShapeReadsFromContentAndEvaluatesItsBezierSegments()
+    {
+        using var f = new EngineFixture();
+        var tpl = Template.FromJson("Route", """
+            { "name": "Route", "components": [ { "$type": "SplineShape", "Points": [
+              { "Position": [0, 0], "RightTangent": [1, 0] },
+              { "Position": [3, 3], "LeftTangent": [0, -1], "Mode": "Continuous" } ] } ] }
+            """);
+        var shape = SceneObject.Instantiate(tpl).GetComponent<SplineShape>()!;
+        Assert.Equal(1, shape.SegmentCount);
+        Assert.Equal(ShapeTangentMode.Continuous, shape.GetTangentMode(1));
+        Assert.Equal(Vector2.Zero, shape.Evaluate(0, 0));
+        Assert.Equal(new Vector2(3, 3), shape.Evaluate(5, 1));
+        // Midpoint of the cubic with control points (0,0) (1,0) (3,2) (3,3).
+        Assert.Equal(new Vector2(1.875f, 1.125f), shape.Evaluate(0, 0.5f));
+    }
 }

@@ -33,14 +33,16 @@ public class DrawListTests
         Add("unitsNearFirst", "Units", 0, z: 1);
         Add("background", "Background", 99);
         Add("unitsNearSecond", "Units", 0, z: 1);
+        Add("unitsNearest", "Units", 0, z: -3.5f);
         Add("unitsHigh", "Units", 3, z: 100);
+        Add("unitsLow", "Units", -2_000_000, z: -50);
         Add("defaultMinus", "Default", -5);
         var hidden = Add("disabled", "Fx", 50);
         hidden.Enabled = false;
         Add("inactive", "Fx", 60).SceneObject.SetActive(false);
 
         var names = WorldDrawList.Build(null).Select(i => i.Renderer.Name).ToArray();
-        Assert.Equal(new[] { "background", "defaultMinus", "default10", "unitsFar", "unitsNearFirst", "unitsNearSecond", "unitsHigh", "fx" }, names);
+        Assert.Equal(new[] { "background", "defaultMinus", "default10", "unitsLow", "unitsFar", "unitsNearFirst", "unitsNearSecond", "unitsNearest", "unitsHigh", "fx" }, names);
 
         // Re-enabling and changing keys takes effect on the next build.
         hidden.Enabled = true;

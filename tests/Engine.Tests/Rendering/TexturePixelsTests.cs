@@ -100,7 +100,7 @@ public class TexturePixelsTests
     public void DecodesTheShippedDemoArt()
     {
         var content = WorldDemoTests.RepoContent();
-        var tree = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(content, "Demo", "Tree.png")), out var w, out var h);
+        var tree = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(content, "Demo", "World", "Tree.png")), out var w, out var h);
         Assert.Equal((48, 64), (w, h));
         Assert.Equal(0, tree[3]);                                             // top-left corner is transparent
         var trunk = (60 * w + 22) * 4;

@@ -47,4 +47,39 @@ public class WorldDemoTests
         Assert.Empty(f.Errors);
         Assert.DoesNotContain(f.Log, l => l.level == Engine.Platform.LogLevel.Warning);
     }
+
+    [Fact]
+    public void TheDemoCameraPansWithKeysAndDragAndZoomsAboutThePointer()
+    {
+        using var f = new EngineFixture(RepoContent());
+        Engine.Platform.Screen.SetSizeForHost(1280, 720);
+        SceneManager.LoadScene("Scenes/Demo/world");
+        f.Step(2);
+        var cam = Camera.Main!;
+        var start = cam.Position;
+        f.Host.PressKey(Engine.Input.Key.Right);
+        f.Step(30);
+        f.Host.ReleaseKey(Engine.Input.Key.Right);
+        Assert.True(cam.Position.X > start.X + 1, $"camera at {cam.Position}");
+        Assert.Equal(start.Y, cam.Position.Y, 4);
+
+        var pointer = new System.Numerics.Vector2(1000, 200);
+        f.Host.MoveMouse(pointer);
+        f.Step();
+        var under = cam.ScreenToWorld(pointer);
+        var size = cam.OrthographicSize;
+        f.Host.ScrollWheel(2);
+        f.Step();
+        Assert.True(cam.OrthographicSize < size);
+        Assert.True(System.Numerics.Vector2.Distance(under, cam.ScreenToWorld(pointer)) < 1e-3f, "the point under the pointer stays put");
+
+        // Dragging right moves the world with the pointer, so the camera goes left.
+        var before = cam.Position.X;
+        f.Host.MouseDown();
+        f.Step();
+        f.Host.MoveMouse(pointer + new System.Numerics.Vector2(120, 0));
+        f.Step();
+        f.Host.MouseUp();
+        Assert.Equal(before - 120 / cam.PixelsPerUnit, cam.Position.X, 3);
+    }
 }

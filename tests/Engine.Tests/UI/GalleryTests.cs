@@ -54,7 +54,7 @@ public class GalleryTests
 
     /// <summary>Runs the real executable in a window (under Xvfb in CI) on the gallery and looks at the screenshot.</summary>
     [Fact]
-    public void GalleryScreenshotShowsBothColumns()
+    public async Task GalleryScreenshotShowsBothColumns()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -79,10 +79,15 @@ public class GalleryTests
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the game did not quit");
-            _out.WriteLine(stdout.Result);
+            using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120)))
+            {
+                try { await p.WaitForExitAsync(timeout.Token); }
+                catch (OperationCanceledException) { p.Kill(true); Assert.Fail("the game did not quit"); }
+            }
+            var output = await stdout + await stderr;
+            _out.WriteLine(output);
             Assert.Equal(0, p.ExitCode);
-            Assert.DoesNotContain(" E ", stdout.Result + stderr.Result);
+            Assert.DoesNotContain(" E ", output);
             var png = PngPixels.Read(shot);
             // Both columns hold bright text pixels and the accent colour of the controls.
             foreach (var (x0, x1) in new[] { (0, png.Width / 2), (png.Width / 2, png.Width) })

@@ -145,6 +145,15 @@ public class LayoutGroupTests
         Assert.Equal(640, r.X, 2); Assert.Equal(360, r.Y, 2); Assert.Equal(128, r.Width, 2); Assert.Equal(72, r.Height, 2);
         Assert.Equal(new Vector2(1920, 1080), canvas.RectTransform.Size);
 
+        // A screen canvas kept under another (moved, scaled) object still covers the screen.
+        var keeper = SceneObject.Create("Keeper");
+        keeper.Transform.Position = new Vector3(5, 7, 0);
+        keeper.Transform.LocalScale = new Vector3(2, 2, 1);
+        canvas.SceneObject.SetParent(keeper);
+        f.Step();
+        r = box.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(640, r.X, 2); Assert.Equal(360, r.Y, 2); Assert.Equal(128, r.Width, 2);
+
         // Moving the element through its transform (as dragging does) is adopted into its anchored position.
         box.Transform.Position = new Vector3(100, 620, 0);   // world = screen pixels, y up
         f.Step();

@@ -145,7 +145,7 @@ public class PointerSequenceTests
 
         f.Host.TypeText("Ёж\t<#F>\u0007xyz"); f.Step();      // control characters never enter; the limit cuts the rest
         Assert.Equal("Ёж<#F>", field.Text);
-        f.Host.PressKey(Input.Key.Backspace); f.Step(); f.Host.ReleaseKey(Input.Key.Backspace); f.Step();
+        f.Host.PressKey(global::Engine.Input.Key.Backspace); f.Step(); f.Host.ReleaseKey(global::Engine.Input.Key.Backspace); f.Step();
         Assert.Equal("Ёж<#F", field.Text);
         LayoutRebuilder.ForceRebuild(text.RectTransform);
         Assert.Equal("Ёж<#F", text.VisibleText);               // shown literally, not as a tag

@@ -12,7 +12,7 @@ public class WorldCanvasTests
     public void AWorldCanvasIsPlacedAndHitThroughTheMainCamera()
     {
         using var f = new EngineFixture();
-        Platform.Screen.SetSizeForHost(1280, 720);
+        global::Engine.Platform.Screen.SetSizeForHost(1280, 720);
         var camObj = SceneObject.Create("Camera");
         camObj.AddComponent<Camera>().OrthographicSize = 3.6f;   // 100 pixels per unit on a 720-pixel screen
         camObj.Transform.Position = new Vector3(0, 0, -10);

@@ -32,7 +32,6 @@ public class SettingsTests
     [Theory]
     [InlineData(100f, 2.5f)]
     [InlineData(0.1f, 0.3f)]
-    [InlineData(1f, 1f)]
     [InlineData(50f / 50f, 1f)]      // an ally with move speed 50 re-plans every game second
     [InlineData(50f / 10f, 2.5f)]    // ...one with move speed 10 every 2.5
     public void GetClampedKeepsTheReplanWindow(float value, float expected) => Assert.Equal(expected, new GameTimeSettings().GetClamped(value));

@@ -44,6 +44,7 @@ public sealed class GameFixture : IDisposable
         SessionEntity.Current = null;
         ConditionContainer.Reset();
         MachineView.ClearViews();
+        UiController.ResetForTests();
     }
 
     void Capture(LogLevel level, string text) { lock (Log) Log.Add((level, text)); }

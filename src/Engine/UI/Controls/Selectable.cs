@@ -34,8 +34,8 @@ public abstract class Selectable : Component, IPointerEnterReceiver, IPointerExi
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         for (var o = SceneObject; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CanvasGroup { IsActiveAndEnabled: true, Interactable: false }) return false;
+            for (var ci = 0; ci < o.Components.Count; ci++)
+                if (o.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false }) return false;
         return true;
     }
 

@@ -97,6 +97,15 @@ public sealed class Canvas : Component
                 if (t.LocalScale != wantScale) t.LocalScale = wantScale;
                 if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
             }
+            else
+            {
+                // A screen canvas kept under another object (a persistent manager) still covers the screen.
+                var ps = t.Parent.LossyScale;
+                var local = new Vector3(ps.X != 0 ? wantScale.X / ps.X : wantScale.X, ps.Y != 0 ? wantScale.Y / ps.Y : wantScale.Y, 1);
+                if (t.LocalScale != local) t.LocalScale = local;
+                if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+                if (Vector3.DistanceSquared(t.Position, wantPos) > 1e-6f) t.Position = wantPos;
+            }
         }
         else
         {
@@ -134,11 +143,13 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A point of the canvas in 0..1 (clamped; (0, 0) bottom-left) in world space.</summary>
-    public Vector3 NormalizedToWorld(Vector2 normalized)
+    public Vector3 NormalizedToWorld(Vector2 normalized) => ViewportToWorld(Vector2.Clamp(normalized, Vector2.Zero, Vector2.One));
+
+    /// <summary>A point of the canvas in 0..1 ((0, 0) bottom-left; outside values reach past its edges) in world space.</summary>
+    public Vector3 ViewportToWorld(Vector2 viewport)
     {
-        var n = Vector2.Clamp(normalized, Vector2.Zero, Vector2.One);
         var r = RectTransform.Rect;
-        return Transform.TransformPoint(new Vector3(r.X + n.X * r.Width, r.Y + n.Y * r.Height, 0));
+        return Transform.TransformPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, 0));
     }
 
     protected override void OnEnabled() => UiSystem.Register(this);

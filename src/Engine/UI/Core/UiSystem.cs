@@ -14,7 +14,8 @@ public sealed class UiSystem : IEngineModule
     public static readonly UiSystem Instance = new();
     static readonly List<Canvas> Canvases = new();
     static readonly List<Canvas> Sorted = new();
-    static readonly List<RectTransform> ChildScratch = new();
+    static readonly List<Canvas> LayoutOrder = new();
+    static readonly Stack<List<RectTransform>> ListPool = new();
     static int _nextRegistration;
 
     UiSystem() { }
@@ -69,7 +70,9 @@ public sealed class UiSystem : IEngineModule
     /// <summary>Lays out every canvas now.</summary>
     public static void LayoutAll()
     {
-        foreach (var c in CanvasesInOrder.ToArray()) LayoutCanvas(c);
+        LayoutOrder.Clear();
+        LayoutOrder.AddRange(CanvasesInOrder);
+        foreach (var c in LayoutOrder) LayoutCanvas(c);
         Selectable.RefreshAll();
     }
 
@@ -92,12 +95,21 @@ public sealed class UiSystem : IEngineModule
         }
     }
 
+    // The passes run every frame; child lists come from a pool instead of being allocated per node.
+    static List<RectTransform> Rent() => ListPool.Count > 0 ? ListPool.Pop() : new List<RectTransform>();
+
+    static void Return(List<RectTransform> list)
+    {
+        list.Clear();
+        ListPool.Push(list);
+    }
+
     static List<RectTransform> ChildrenOf(RectTransform node, List<RectTransform> into)
     {
         into.Clear();
-        foreach (var t in node.Transform.Children)
+        for (var ti = 0; ti < node.Transform.ChildCount; ti++)
         {
-            var o = t.SceneObject;
+            var o = node.Transform.GetChild(ti).SceneObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             into.Add(o.GetOrAddComponent<RectTransform>());
         }
@@ -106,12 +118,16 @@ public sealed class UiSystem : IEngineModule
 
     static void CalcSizes(RectTransform node, int axis)
     {
-        var children = ChildrenOf(node, new List<RectTransform>());
+        var children = ChildrenOf(node, Rent());
         foreach (var c in children) CalcSizes(c, axis);
         float min = 0, pref = 0, flex = 0;
         var group = node.SceneObject.GetComponent<LayoutGroup>();
         if (group is { IsActiveAndEnabled: true })
-            group.CalcSize(node, LayoutChildren(children), axis, out min, out pref, out flex);
+        {
+            var placed = LayoutChildren(children, Rent());
+            group.CalcSize(node, placed, axis, out min, out pref, out flex);
+            Return(placed);
+        }
         else if (node.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
             pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
         else if (node.SceneObject.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
@@ -126,12 +142,12 @@ public sealed class UiSystem : IEngineModule
         node.LayoutMin = min;
         node.LayoutPreferred = MathF.Max(min, pref);
         node.LayoutFlexible = flex;
+        Return(children);
     }
 
     /// <summary>Children that layout groups place: those without an enabled layout element that ignores layout.</summary>
-    static List<RectTransform> LayoutChildren(List<RectTransform> children)
+    static List<RectTransform> LayoutChildren(List<RectTransform> children, List<RectTransform> list)
     {
-        var list = new List<RectTransform>(children.Count);
         foreach (var c in children)
         {
             if (c.SceneObject.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
@@ -153,10 +169,15 @@ public sealed class UiSystem : IEngineModule
                 node.Compute(parent);
             }
         }
-        var children = ChildrenOf(node, new List<RectTransform>());
+        var children = ChildrenOf(node, Rent());
         if (node.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
-            group.SetLayout(node, LayoutChildren(children), axis);
+        {
+            var placed = LayoutChildren(children, Rent());
+            group.SetLayout(node, placed, axis);
+            Return(placed);
+        }
         foreach (var c in children) Arrange(c, node, axis);
+        Return(children);
     }
 
     static void Finish(RectTransform node, RectTransform? parent)
@@ -164,7 +185,9 @@ public sealed class UiSystem : IEngineModule
         if (parent != null) node.Compute(parent);
         node.LaidOutFrame = (int)Time.FrameCount;
         if (node.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } text) text.Rebuild();
-        foreach (var c in ChildrenOf(node, new List<RectTransform>())) Finish(c, node);
+        var children = ChildrenOf(node, Rent());
+        foreach (var c in children) Finish(c, node);
+        Return(children);
     }
 
     // ---- drawing ----
@@ -184,20 +207,20 @@ public sealed class UiSystem : IEngineModule
     static void DrawNode(SceneObject obj, Canvas canvas, float alpha, UiDrawList list)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (comp is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
         if (alpha <= 0) return;
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null || !rt.HasLayout) return;
         var ctx = ContextOf(rt, canvas, alpha);
-        foreach (var comp in obj.Components)
-            if (comp is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
         var mask = obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true };
         if (mask) list.PushClip(ctx.Screen);
-        foreach (var t in obj.Transform.Children) DrawNode(t.SceneObject, canvas, alpha, list);
+        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) DrawNode(obj.Transform.GetChild(ti).SceneObject, canvas, alpha, list);
         if (mask) list.PopClip();
-        foreach (var comp in obj.Components)
-            if (comp is IUiOverlay { } o && comp.IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is IUiOverlay o && obj.Components[ci].IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
     }
 
     internal static UiDrawContext ContextOf(RectTransform rt, Canvas canvas, float alpha)
@@ -229,14 +252,14 @@ public sealed class UiSystem : IEngineModule
     static void Collect(SceneObject obj, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (comp is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
+        for (var ci = 0; ci < obj.Components.Count; ci++)
+            if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null || !rt.HasLayout) return;
         Rect? screen = null;
-        foreach (var comp in obj.Components)
+        for (var ci = 0; ci < obj.Components.Count; ci++)
         {
-            if (comp is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) continue;
+            if (obj.Components[ci] is not Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) continue;
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             depth++;
             if (Inside(screen.Value, p) && (clip == null || Inside(clip.Value, p))) results.Add(new UiRaycastHit(g, canvas, depth));
@@ -246,7 +269,7 @@ public sealed class UiSystem : IEngineModule
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;
         }
-        foreach (var t in obj.Transform.Children) Collect(t.SceneObject, canvas, p, clip, results, ref depth);
+        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) Collect(obj.Transform.GetChild(ti).SceneObject, canvas, p, clip, results, ref depth);
     }
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X < r.XMax && p.Y >= r.Y && p.Y < r.YMax;

@@ -30,9 +30,13 @@ public sealed class GalleryPanel : Component
         Slider?.OnValueChanged.Add(_ => Refresh());
         Input?.OnValueChanged.Add(_ => Refresh());
         LanguageButton?.OnClick.Add(NextLanguage);
-        LocalizationStore.OnLanguageChanged.Add(_ => Refresh());
+        LocalizationStore.OnLanguageChanged.Add(OnLanguage);
         Refresh();
     }
+
+    void OnLanguage(string _) => Refresh();
+
+    protected override void OnDestroyed() => LocalizationStore.OnLanguageChanged.Remove(OnLanguage);
 
     static void NextLanguage()
     {

@@ -198,8 +198,8 @@ public static class UiEvents
     public static SceneObject? FindReceiver<T>(SceneObject start) where T : class
     {
         for (var o = start; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+            for (var ci = 0; ci < o.Components.Count; ci++)
+                if (o.Components[ci] is T && o.Components[ci].IsActiveAndEnabled) return o;
         return null;
     }
 

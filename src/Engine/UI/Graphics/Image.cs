@@ -61,10 +61,38 @@ public sealed class Image : Graphic
                 AddFilled(list, tex, src, dst, color);
                 break;
             default:
+                if (IsTurnedOrMirrored())
+                {
+                    AddFreeQuad(list, tex, src, ctx.Canvas, color);
+                    break;
+                }
                 if (PreserveAspect && sprite != null && src.Width > 0 && src.Height > 0) dst = FitAspect(dst, src.Width / src.Height);
                 list.AddQuad(tex, src, dst, color);
                 break;
         }
+    }
+
+    bool IsTurnedOrMirrored()
+    {
+        var q = Transform.Rotation;
+        if (MathF.Abs(q.X) > 1e-4f || MathF.Abs(q.Y) > 1e-4f || MathF.Abs(q.Z) > 1e-4f) return true;
+        var s = Transform.LossyScale;
+        return s.X < 0 || s.Y < 0;
+    }
+
+    /// <summary>A simple image whose element is rotated or mirrored: its four transformed corners as two triangles.</summary>
+    void AddFreeQuad(UiDrawList list, Texture? tex, Rect src, Canvas canvas, Color color)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        RectTransform.GetWorldCorners(c); // bottom-left, top-left, top-right, bottom-right
+        var cmd = list.BeginTriangles(tex, color);
+        var bl = list.Vertex(canvas.WorldToScreenPoint(c[0]), Uv(tex, src, 0, 1));
+        var tl = list.Vertex(canvas.WorldToScreenPoint(c[1]), Uv(tex, src, 0, 0));
+        var tr = list.Vertex(canvas.WorldToScreenPoint(c[2]), Uv(tex, src, 1, 0));
+        var br = list.Vertex(canvas.WorldToScreenPoint(c[3]), Uv(tex, src, 1, 1));
+        list.Triangle(bl, tl, tr);
+        list.Triangle(bl, tr, br);
+        list.EndTriangles(cmd);
     }
 
     static Rect FitAspect(Rect dst, float aspect)

@@ -51,18 +51,31 @@ public sealed class Text : Graphic
         _parsedRich = RichText;
     }
 
+    [NonSerialized] readonly TextLayout _measure = new();
+    [NonSerialized] (string? value, bool rich, FontAsset? font, float size, float ls) _widthKey;
+    [NonSerialized] (string? value, bool rich, FontAsset? font, float size, float ls, float width, HorizontalOverflow ho) _heightKey;
+
+    // The layout pass asks every frame; the answers only change with the text's settings.
     internal float MeasurePreferredWidth()
     {
+        var key = (Value, RichText, Font, FontSize, LineSpacing);
+        if (key == _widthKey) return _preferredWidth;
         Parse();
-        _preferredWidth = TextLayout.Measure(_chars, Metrics, FontSize, float.PositiveInfinity, LineSpacing).width;
+        _measure.Build(_chars, Metrics, FontSize, float.PositiveInfinity, 0, 0, Alignment.UpperLeft, LineSpacing);
+        _preferredWidth = _measure.Width;
+        _widthKey = key;
         return _preferredWidth;
     }
 
     internal float MeasurePreferredHeight(float width)
     {
+        var key = (Value, RichText, Font, FontSize, LineSpacing, width, HorizontalOverflow);
+        if (key == _heightKey) return _preferredHeight;
         Parse();
         var wrapWidth = HorizontalOverflow == HorizontalOverflow.Wrap ? width : float.PositiveInfinity;
-        _preferredHeight = TextLayout.Measure(_chars, Metrics, FontSize, wrapWidth, LineSpacing).height;
+        _measure.Build(_chars, Metrics, FontSize, wrapWidth, 0, 0, Alignment.UpperLeft, LineSpacing);
+        _preferredHeight = _measure.Height;
+        _heightKey = key;
         return _preferredHeight;
     }
 
@@ -76,8 +89,8 @@ public sealed class Text : Graphic
         _built = key;
         var wrapWidth = HorizontalOverflow == HorizontalOverflow.Wrap ? r.Width : float.PositiveInfinity;
         _layout.Build(_chars, Metrics, FontSize, wrapWidth, r.Width, r.Height, Alignment, LineSpacing, VerticalOverflow);
-        _preferredWidth = TextLayout.Measure(_chars, Metrics, FontSize, float.PositiveInfinity, LineSpacing).width;
-        _preferredHeight = HorizontalOverflow == HorizontalOverflow.Wrap ? _layout.Height : TextLayout.Measure(_chars, Metrics, FontSize, float.PositiveInfinity, LineSpacing).height;
+        MeasurePreferredWidth();
+        MeasurePreferredHeight(r.Width);
     }
 
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)

@@ -72,7 +72,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var shrink = available < totalPref && totalPref > totalMin ? Math.Clamp((available - totalMin) / (totalPref - totalMin), 0, 1) : 1f;
         var extra = available > totalPref && totalFlex > 0 ? available - totalPref : 0;
         var used = spacing;
-        var sizes = new float[children.Count];
+        var sizes = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
         for (var i = 0; i < children.Count; i++)
         {
             ChildSizes(self, children[i], axis, out var m, out var p, out var f);

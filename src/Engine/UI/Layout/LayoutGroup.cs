@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding = new();
+    public Padding Padding;
     public Alignment ChildAlignment = Alignment.UpperLeft;
 
     internal abstract void CalcSize(RectTransform self, List<RectTransform> children, int axis, out float min, out float preferred, out float flexible);

@@ -1,16 +1,12 @@
-using Engine.Assets;
-
 namespace Engine.UI;
 
-/// <summary>Space kept free inside a layout group, in canvas units.</summary>
-[ContentType]
-public sealed class Padding
+/// <summary>Space kept free inside a layout group, in canvas units (a value: copies of a group never share it).</summary>
+public struct Padding
 {
     public float Left, Right, Top, Bottom;
 
-    public Padding() { }
     public Padding(float left, float right, float top, float bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
 
-    public float Horizontal => Left + Right;
-    public float Vertical => Top + Bottom;
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
 }

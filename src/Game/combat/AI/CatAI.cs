@@ -36,7 +36,7 @@ public sealed class CatAI : BaseAI
         var item = Unit.Session.Map.GetNearestItem(Unit);
         if (item != null)
         {
-            SetMovementDirection(item.Position2D);
+            SetMovementDirection(item.Transform.Position2D);
             return;
         }
         Unit.Kill();

@@ -10,7 +10,8 @@ public sealed class HealthRegeneration : Component, IHealthTransmitter, IGameUpd
     bool _missingReported;
 
     public SessionEntity? Session;
-    public IHealthReceiver? Receiver;
+    // Set by the code that adds the regeneration, never by content.
+    [NonSerialized] public IHealthReceiver? Receiver;
     public float RegenPeriod;
     public float HealthRegen;
     public float Timer;

@@ -166,7 +166,9 @@ public sealed class UnitView : Component, IHealthView, IGameTimeScaledReceiver, 
 
     public void OnHandleTriggerEnter(CollisionTrigger trigger, Collider other)
     {
-        // Touching a map object's collider interacts with it once the map objects take part.
+        // Touching a map object's collider interacts with it; the view itself refuses units that are not the player's.
+        var proxy = other.GetComponent<MapBehaviourCollider>();
+        proxy?.MapBehaviour?.TryInteract(Entity);
     }
 
     void DestroyStaySelectionWhileControlled(UnitEntity unit)

@@ -10,6 +10,9 @@ public sealed class CursorEntity
 
     public SessionEntity Session { get; }
 
+    /// <summary>True while the pointer is over an interface element (the map then ignores presses and the wheel).</summary>
+    public bool IsPointing => Engine.UI.UiEvents.IsPointerOverUi;
+
     public void Update() { }
 
     /// <summary>Set while a spell or tool cursor owns the mouse; unit clicks are ignored then.</summary>

@@ -12,8 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class SdkController : Component
 {
-    public SdkSettings? Settings;
-    public ISdk? Sdk;
+    public SdkSettings? Settings { get; private set; }
+    public ISdk? Sdk { get; private set; }
     AchievementSettings? _achievementSettings;
     public AchievementSettings? AchievementSettings => _achievementSettings;
 

@@ -1,0 +1,13 @@
+using Engine.Assets;
+using Game;
+
+namespace Session.Actions.MapObject.Logic;
+
+[ContentType]
+public sealed class Disable : IMapObjectAction
+{
+    public void Handle(MapObjectContext context)
+    {
+        if (context.Entity != null) context.Entity.Allowed = false;
+    }
+}

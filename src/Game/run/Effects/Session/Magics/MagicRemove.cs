@@ -1,0 +1,16 @@
+using Engine.Assets;
+using Game;
+
+namespace Session.Actions.Magics;
+
+[ContentType]
+public sealed class MagicRemove : ISessionAction
+{
+    public Magic? Magic;
+
+    public void Handle(SessionEntity session)
+    {
+        if (Magic == null) { Log.e("Spell effect without a spell, skipped"); return; }
+        session.Magic.RemoveMagic(Magic);
+    }
+}
