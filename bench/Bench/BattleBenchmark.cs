@@ -24,6 +24,7 @@ public sealed class BattleBenchmark : IBenchmark
     public IEnumerable<BenchResult> Run(bool quick)
     {
         var sizes = quick ? new[] { 50, 200 } : new[] { 50, 200, 800, 3200 };
+        if (Environment.GetEnvironmentVariable("BATTLE_N") is { } only) sizes = new[] { int.Parse(only, CultureInfo.InvariantCulture) };
         var dir = Path.Combine(Path.GetTempPath(), "bench-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         DataFolder.Override(dir);
