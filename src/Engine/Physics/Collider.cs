@@ -83,13 +83,13 @@ public abstract class Collider : Component
     {
         if (!IsRegistered) return;
         LayerDirty = true;
-        PhysicsWorld.Instance.MarkNeedSync();
+        PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (IsRegistered) PhysicsWorld.Instance.MarkNeedSync();
+        if (IsRegistered) PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     void SyncIfRegistered()
