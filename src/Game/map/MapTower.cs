@@ -71,7 +71,12 @@ public sealed class MapTower : MapBehaviour, IHealthView, IMouseDown, IAnimatorS
     protected override void OnCreated()
     {
         State = IsTower ? TowerState.Activated : TowerState.Broken;
-        if (IsTower) B.Prefabs?.AddBuildingHealthUI(Transform);
+        if (IsTower)
+        {
+            var bar = B.Prefabs?.AddBuildingHealthUI(Transform);
+            var grader = GetComponent<MapViewGrader>();
+            if (grader != null) grader.TowerHealthUICached = bar;
+        }
         Mark?.SetActive(false);
     }
 

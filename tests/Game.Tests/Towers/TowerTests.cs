@@ -101,4 +101,24 @@ public class TowerTests
         health.Change(new HealthChangeContext(null, tower.Entity, -5, default));
         Assert.True(tower.NextWarningTime > next);
     }
+
+    [Fact]
+    public void TheTowerLooksItsLevelAndKeepsTheLastLookPastTheList()
+    {
+        using var fx = new GameFixture();
+        var run = fx.StartGameScene();
+        var grader = run.Map.MainTower!.GetComponent<MapViewGrader>()!;
+        Assert.Equal(3, grader.GradeList.Count);
+        var start = grader.View!.Sprite;
+        grader.UpgradeView(0);
+        Assert.Same(start, grader.View.Sprite);
+        foreach (var level in new[] { 2, 3, 4 })
+        {
+            grader.UpgradeView(level);
+            var grade = grader.GradeList[Math.Min(level, 3) - 1];
+            Assert.Same(grade.View, grader.View.Sprite);
+            Assert.Equal(grade.ColliderRadius, grader.ColliderRadius);
+            Assert.Equal(grade.ColliderRadius, run.Map.MainTower.Entity!.InteractRadius);
+        }
+    }
 }
