@@ -89,11 +89,16 @@ public sealed class PhysicsBenchmark : IBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < allocSteps; i++) Step();
         var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / allocSteps;
+        physics.PairTests = 0;
+        for (var i = 0; i < allocSteps; i++) Step();
+        var pairTests = physics.PairTests / allocSteps;
         var contacts = contactSum / Math.Max(1, contactSamples);
         var extra = new Dictionary<string, string>
         {
             ["contacts"] = contacts.ToString(CultureInfo.InvariantCulture),
             ["colliders"] = physics.ColliderCount.ToString(CultureInfo.InvariantCulture),
+            // Work of the broad phase: candidate pairs tested per step (grows with N, not N squared).
+            ["pair_tests"] = pairTests.ToString(CultureInfo.InvariantCulture),
         };
         if (n <= BaselineMaxN)
         {

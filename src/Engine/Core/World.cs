@@ -58,6 +58,8 @@ public static class World
         Engine.Assets.AssetDatabase.ClearPendingLoads();
         Engine.Scenes.SceneManager.ResetState();
         Input.Input.Reset();
+        // Tests that size the screen must not leak that size into the next world.
+        Platform.Screen.Reset();
     }
 
     public static void AddModule(IEngineModule module)

@@ -76,7 +76,7 @@ public abstract class Collider : Component
     {
         SyncIfRegistered();
         if (!IsRegistered) UpdateWorldShape(Transform.WorldMatrix);
-        return Valid && Shapes.OverlapsCircle(Shape, point, 0);
+        return Valid && Shapes.OverlapsCircle(Shape, Shape.Center, point, 0);
     }
 
     internal void OnLayerChanged()

@@ -24,18 +24,24 @@ internal sealed class PhysicsWorld : IEngineModule
 #pragma warning restore CA2255
 
     // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
-    struct Hot
+    // Bounding boxes on their own: the one part rewritten for every moving collider each step, small enough to stay in
+    // cache with many thousands of colliders.
+    struct Box
     {
         public float MinX, MinY, MaxX, MaxY;
+    }
+
+    struct Hot
+    {
         public int MinCx, MinCy;
         public int Serial, BodyId, Layer;
         public bool Valid, Oversize;
     }
 
+    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order.
     struct CellData
     {
-        public int X, Y, Count;
-        public int[] Items;
+        public int X, Y, Count, Offset, Capacity;
     }
 
     struct ContactEvent
@@ -55,7 +61,14 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _oversize = new();
     readonly Dictionary<long, int> _cellLookup = new();
     CellData[] _cells = new CellData[256];
+    int[] _pool = new int[4096];
+    int _poolUsed;
+    CellData[] _cellsSpare = new CellData[256];
+    int[] _poolSpare = new int[4096];
+    int[] _cellRemap = new int[256];
+    ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
+    Box[] _box = new Box[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     float _cellSize = DefaultCellSize;
@@ -71,6 +84,8 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
+    ulong[] _sortScratch = new ulong[256];
+    readonly int[] _radixCounts = new int[256];
     readonly Dictionary<int, Collider> _bySerial = new();
     readonly Dictionary<int, Collider> _retired = new();
     int _prevCount, _curCount;
@@ -88,6 +103,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
     Hot[] _hotSpare = new Hot[256];
+    Box[] _boxSpare = new Box[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
 
@@ -102,6 +118,8 @@ internal sealed class PhysicsWorld : IEngineModule
     /// <summary>Events found by the last <see cref="Simulate"/> and not yet delivered.</summary>
     internal int PendingEventCount => _eventCount;
     internal int ReorderCount;
+    /// <summary>Candidate pairs that reached the bounding-box test (the broad phase's work, for the benchmark).</summary>
+    internal long PairTests;
     public int ColliderCount => _active.Count;
 
     // ---- settings ----
@@ -117,6 +135,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellLookup.Clear();
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
+            _poolUsed = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
@@ -145,7 +164,7 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) { b.Index = -1; Array.Clear(b.Own); b.OwnCount = 0; }
+        foreach (var b in _bodies) { b.Index = -1; b.ClearOwn(); }
         foreach (var c in _active) c.OwnBody = null;
         _active.Clear();
         _syncList.Clear();
@@ -154,7 +173,9 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellLookup.Clear();
         Array.Clear(_cells);
         _cellCount = 0;
+        _poolUsed = 0;
         Array.Clear(_hot);
+        Array.Clear(_box);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -199,9 +220,11 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _box, _box.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
+        _box[c.ActiveIndex] = default;
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
@@ -224,6 +247,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var moved = _active[last];
             _active[i] = moved;
             _hot[i] = _hot[last];
+            _box[i] = _box[last];
             _shape[i] = _shape[last];
             moved.ActiveIndex = i;
             RenumberInCells(moved, last, i);
@@ -334,7 +358,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.WarnedInvalid = true;
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
-        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
         hot.Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
@@ -363,7 +387,6 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void Place(Collider c, int slot)
     {
-        ref var hot = ref _hot[slot];
         if (!c.Valid) { RemoveFromGrid(c); return; }
         int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
@@ -372,7 +395,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.Oversize) return;
             RemoveFromGrid(c);
             c.Oversize = true;
-            hot.Oversize = true;
+            _hot[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
@@ -380,7 +403,8 @@ internal sealed class PhysicsWorld : IEngineModule
         RemoveFromGrid(c);
         _placesSinceReorder++;
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
-        hot.MinCx = minX; hot.MinCy = minY;
+        _hot[slot].MinCx = minX;
+        _hot[slot].MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
         var n = 0;
         for (var y = minY; y <= maxY; y++)
@@ -388,8 +412,8 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 var ci = GetOrCreateCell(x, y);
                 ref var cell = ref _cells[ci];
-                if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
-                cell.Items[cell.Count++] = slot;
+                if (cell.Count == cell.Capacity) GrowCell(ref cell);
+                _pool[cell.Offset + cell.Count++] = slot;
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
@@ -401,9 +425,28 @@ internal sealed class PhysicsWorld : IEngineModule
         var key = Key(x, y);
         if (_cellLookup.TryGetValue(key, out var index)) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Items = new int[32] };
+        const int capacity = 16;
+        EnsurePool(_poolUsed + capacity);
+        _cells[_cellCount] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
+        _poolUsed += capacity;
         _cellLookup[key] = _cellCount;
         return _cellCount++;
+    }
+
+    void EnsurePool(int size)
+    {
+        if (_pool.Length < size) Array.Resize(ref _pool, Math.Max(size, _pool.Length * 2));
+    }
+
+    // Moves a full cell to the end of the pool with twice the room; the old room is reclaimed at the next reordering.
+    void GrowCell(ref CellData cell)
+    {
+        var capacity = cell.Capacity * 2;
+        EnsurePool(_poolUsed + capacity);
+        Array.Copy(_pool, cell.Offset, _pool, _poolUsed, cell.Count);
+        cell.Offset = _poolUsed;
+        cell.Capacity = capacity;
+        _poolUsed += capacity;
     }
 
     void RemoveFromGrid(Collider c)
@@ -419,11 +462,11 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
             {
-                if (items[j] != slot) continue;
-                items[j] = items[--cell.Count];
+                if (_pool[o + j] != slot) continue;
+                _pool[o + j] = _pool[o + --cell.Count];
                 break;
             }
         }
@@ -449,6 +492,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_hotSpare.Length < _hot.Length)
         {
             _hotSpare = new Hot[_hot.Length];
+            _boxSpare = new Box[_box.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
         for (var i = 0; i < n; i++)
@@ -464,25 +508,71 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var from = (int)(_orderKeys[i] & 0xFFFFFFF);
             _hotSpare[i] = _hot[from];
+            _boxSpare[i] = _box[from];
             _shapeSpare[i] = _shape[from];
             var c = _active[from];
             _activeSpare[i] = c;
             c.ActiveIndex = i;
         }
         (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_box, _boxSpare) = (_boxSpare, _box);
         (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
-        for (var ci = 0; ci < _cellCount; ci++) _cells[ci].Count = 0;
+        ReorderCells();
         for (var i = 0; i < n; i++)
         {
             var c = _active[i];
             if (!c.InCells) continue;
             for (var k = 0; k < c.CellCount; k++)
             {
-                ref var cell = ref _cells[c.Cells[k]];
-                cell.Items[cell.Count++] = i;
+                var ci = _cellRemap[c.Cells[k]];
+                c.Cells[k] = ci;
+                ref var cell = ref _cells[ci];
+                _pool[cell.Offset + cell.Count++] = i;
             }
         }
+    }
+
+    /// <summary>Lays the non-empty cells out in grid order in a fresh, compact pool (counts left at zero for the caller
+    /// to refill) and forgets the empty ones; <see cref="_cellRemap"/> maps old cell indices to new.</summary>
+    void ReorderCells()
+    {
+        var count = _cellCount;
+        if (_cellOrderKeys.Length < count)
+        {
+            var size = Math.Max(count, _cellOrderKeys.Length * 2);
+            _cellOrderKeys = new ulong[size];
+            _cellRemap = new int[size];
+        }
+        var kept = 0;
+        for (var ci = 0; ci < count; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            _cellRemap[ci] = -1;
+            if (cell.Count == 0) { _cellLookup.Remove(Key(cell.X, cell.Y)); continue; }
+            var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
+            _cellOrderKeys[kept++] = (row << 48) | (col << 32) | (uint)ci;
+        }
+        Array.Sort(_cellOrderKeys, 0, kept);
+        if (_cellsSpare.Length < _cells.Length) _cellsSpare = new CellData[_cells.Length];
+        var used = 0;
+        for (var i = 0; i < kept; i++)
+        {
+            var from = (int)(uint)_cellOrderKeys[i];
+            var old = _cells[from];
+            var capacity = Math.Max(16, old.Count * 2);
+            _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
+            used += capacity;
+            _cellRemap[from] = i;
+            _cellLookup[Key(old.X, old.Y)] = i;
+        }
+        if (_poolSpare.Length < used) _poolSpare = new int[Math.Max(used, _poolSpare.Length * 2)];
+        Array.Clear(_cells, 0, count);
+        (_cells, _cellsSpare) = (_cellsSpare, _cells);
+        (_pool, _poolSpare) = (_poolSpare, _pool);
+        _cellCount = kept;
+        _poolUsed = used;
     }
 
     void RenumberInCells(Collider c, int from, int to)
@@ -491,9 +581,9 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
-            var items = cell.Items;
+            var o = cell.Offset;
             for (var j = 0; j < cell.Count; j++)
-                if (items[j] == from) { items[j] = to; break; }
+                if (_pool[o + j] == from) { _pool[o + j] = to; break; }
         }
     }
 
@@ -521,42 +611,43 @@ internal sealed class PhysicsWorld : IEngineModule
             t.LocalPosition += delta;
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
-            var own = b.Own;
-            for (var k = 0; k < b.OwnCount; k++)
-            {
-                var c = own[k];
-                // A collider whose body is to be looked up again waits for the sync pass.
-                if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) continue;
-                var slot = c.ActiveIndex;
-                // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
-                if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
-                    && ((_passCounter + c.SyncIndex) & 31) != 0)
-                {
-                    c.CachedVersion = after;
-                    c.Shape.Center += shift;
-                    c.Min += shift;
-                    c.Max += shift;
-                    _shape[slot].Center = c.Shape.Center;
-                    ref var hot = ref _hot[slot];
-                    hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
-                    hot.Valid = float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y);
-                    c.Valid = hot.Valid;
-                    Place(c, slot);
-                }
-                else Sync(c, slot);
-                _syncedPass[c.SyncIndex] = _fusedPass;
-            }
+            if (b.Own0 != null) SyncMoved(b.Own0, before, after, shift);
+            for (var k = 0; k < b.OwnMoreCount; k++) SyncMoved(b.OwnMore![k], before, after, shift);
         }
+    }
+
+    // A collider on a root body that just moved by shift: its world shape shifts with it when it was up to date before.
+    void SyncMoved(Collider c, int before, int after, Vector2 shift)
+    {
+        // A collider whose body is to be looked up again waits for the sync pass.
+        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return;
+        var slot = c.ActiveIndex;
+        // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
+        if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
+            && ((_passCounter + c.SyncIndex) & 31) != 0)
+        {
+            c.CachedVersion = after;
+            c.Shape.Center += shift;
+            c.Min += shift;
+            c.Max += shift;
+            _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
+            if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
+                c.Valid = _hot[slot].Valid = false;
+            Place(c, slot);
+        }
+        else Sync(c, slot);
+        _syncedPass[c.SyncIndex] = _fusedPass;
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
     internal void Simulate()
     {
         SyncAll();
-        if (_placesSinceReorder > Math.Max(256, _active.Count / 4)) ReorderSlots();
+        // Neighbours stay neighbours when they move one cell, so the order holds up long; renumber rarely.
+        if (_placesSinceReorder > Math.Max(512, 2 * _active.Count)) ReorderSlots();
         _curCount = 0;
         if (BruteForce) FindPairsAllPairs(); else FindPairsGrid();
-        if (_curCount > 1) Array.Sort(_curKeys, 0, _curCount);
+        SortKeys();
         Diff();
         (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
         _prevCount = _curCount;
@@ -571,6 +662,7 @@ internal sealed class PhysicsWorld : IEngineModule
         // only static colliders (a map full of fog tiles, say) cost nothing. A pair of two body colliders is tested from
         // the lower slot only; a pair sharing several cells in the first shared cell only.
         var hot = _hot;
+        var items = _pool;
         var count = _active.Count;
         for (var a = 0; a < count; a++)
         {
@@ -584,10 +676,10 @@ internal sealed class PhysicsWorld : IEngineModule
                 ref var cell = ref _cells[cells[k]];
                 var n = cell.Count;
                 if (n < 2) continue;
-                var items = cell.Items;
+                var o = cell.Offset;
                 for (var j = 0; j < n; j++)
                 {
-                    var b = items[j];
+                    var b = items[o + j];
                     if (b == a) continue;
                     ref var hb = ref hot[b];
                     if (ha.BodyId == hb.BodyId) continue; // one body's own colliders
@@ -627,15 +719,52 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void TestPair(int a, int b)
     {
+        PairTests++;
         ref var ha = ref _hot[a];
         ref var hb = ref _hot[b];
-        if (ha.MinX > hb.MaxX || hb.MinX > ha.MaxX || ha.MinY > hb.MaxY || hb.MinY > ha.MaxY) return;
+        ref var ba = ref _box[a];
+        ref var bb = ref _box[b];
+        if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
         if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
-        if (!Shapes.Overlaps(_shape[a], _shape[b])) return;
+        var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
+        var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
+        if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
         if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
         var lo = Math.Min(ha.Serial, hb.Serial);
         var hi = Math.Max(ha.Serial, hb.Serial);
         _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
+    }
+
+    // Radix sort (8-bit digits, least significant first) of this step's pair keys; digits every key shares are
+    // skipped, so with serials below a million only five passes run. Linear, where a comparison sort is not.
+    void SortKeys()
+    {
+        var n = _curCount;
+        if (n < 32) { if (n > 1) Array.Sort(_curKeys, 0, n); return; }
+        if (_sortScratch.Length < n) _sortScratch = new ulong[Math.Max(n, _sortScratch.Length * 2)];
+        var src = _curKeys;
+        var dst = _sortScratch;
+        var counts = _radixCounts;
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            Array.Clear(counts);
+            for (var i = 0; i < n; i++) counts[(int)(src[i] >> shift) & 0xFF]++;
+            if (counts[(int)(src[0] >> shift) & 0xFF] == n) continue; // every key has this digit
+            var sum = 0;
+            for (var d = 0; d < 256; d++) { var c = counts[d]; counts[d] = sum; sum += c; }
+            for (var i = 0; i < n; i++)
+            {
+                var k = src[i];
+                dst[counts[(int)(k >> shift) & 0xFF]++] = k;
+            }
+            (src, dst) = (dst, src);
+        }
+        if (src != _curKeys)
+        {
+            // The sorted keys ended in the scratch array: swap the arrays rather than copy.
+            _sortScratch = _curKeys;
+            _curKeys = src;
+        }
     }
 
     void Diff()
@@ -740,7 +869,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 ref var cell = ref _cells[ci];
                 for (var j = 0; j < cell.Count; j++)
                 {
-                    var slot = cell.Items[j];
+                    var slot = _pool[cell.Offset + j];
                     ref var h = ref _hot[slot];
                     if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
                     Consider(slot, center, radius, layerMask);
@@ -753,10 +882,12 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ref var h = ref _hot[slot];
         if (!h.Valid) return;
-        if (center.X + radius < h.MinX || center.X - radius > h.MaxX || center.Y + radius < h.MinY || center.Y - radius > h.MaxY) return;
+        ref var box = ref _box[slot];
+        if (center.X + radius < box.MinX || center.X - radius > box.MaxX || center.Y + radius < box.MinY || center.Y - radius > box.MaxY) return;
         if ((layerMask & (1 << h.Layer)) == 0) return;
         var c = _active[slot];
-        if (!Shapes.OverlapsCircle(_shape[slot], center, radius)) return;
+        var shapeCenter = new Vector2((box.MinX + box.MaxX) * 0.5f, (box.MinY + box.MaxY) * 0.5f);
+        if (!Shapes.OverlapsCircle(_shape[slot], shapeCenter, center, radius)) return;
         if (_hitCount == _hits.Length)
         {
             Array.Resize(ref _hits, _hitCount * 2);

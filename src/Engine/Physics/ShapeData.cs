@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>A collider's world shape: a circle (centre, radius) or an oriented box (centre, axes, half extents).</summary>
+/// <summary>A collider's world shape: a circle (centre, radius) or an oriented box (centre, axes, half extents). The
+/// physics world's packed copy does not keep its centre up to date (it uses the middle of the bounding box).</summary>
 internal struct ShapeData
 {
     public Vector2 Center;

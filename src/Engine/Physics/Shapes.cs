@@ -2,29 +2,32 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>Overlap tests between world shapes. Touching counts as overlapping everywhere.</summary>
+/// <summary>
+/// Overlap tests between world shapes. Touching counts as overlapping everywhere. A shape's centre is passed apart: the
+/// physics world keeps it as the middle of the bounding box, which is where both shapes are centred.
+/// </summary>
 internal static class Shapes
 {
-    public static bool OverlapsCircle(in ShapeData s, Vector2 center, float radius)
+    public static bool OverlapsCircle(in ShapeData s, Vector2 sCenter, Vector2 center, float radius)
     {
         if (s.IsCircle)
         {
             var r = s.Radius + radius;
-            return Vector2.DistanceSquared(s.Center, center) <= r * r;
+            return Vector2.DistanceSquared(sCenter, center) <= r * r;
         }
-        return BoxCircle(s, center, radius);
+        return BoxCircle(s, sCenter, center, radius);
     }
 
-    public static bool Overlaps(in ShapeData a, in ShapeData b)
+    public static bool Overlaps(in ShapeData a, Vector2 ca, in ShapeData b, Vector2 cb)
     {
-        if (a.IsCircle) return OverlapsCircle(b, a.Center, a.Radius);
-        if (b.IsCircle) return BoxCircle(a, b.Center, b.Radius);
-        return BoxBox(a, b);
+        if (a.IsCircle) return OverlapsCircle(b, cb, ca, a.Radius);
+        if (b.IsCircle) return BoxCircle(a, ca, cb, b.Radius);
+        return BoxBox(a, ca, b, cb);
     }
 
-    static bool BoxCircle(in ShapeData box, Vector2 center, float radius)
+    static bool BoxCircle(in ShapeData box, Vector2 boxCenter, Vector2 center, float radius)
     {
-        var d = center - box.Center;
+        var d = center - boxCenter;
         var lx = Vector2.Dot(d, box.AxisX);
         var ly = Vector2.Dot(d, box.AxisY);
         var dx = lx - Math.Clamp(lx, -box.Half.X, box.Half.X);
@@ -33,9 +36,9 @@ internal static class Shapes
     }
 
     // Separating axes: the two boxes' own axes.
-    static bool BoxBox(in ShapeData a, in ShapeData b)
+    static bool BoxBox(in ShapeData a, Vector2 ca, in ShapeData b, Vector2 cb)
     {
-        var d = b.Center - a.Center;
+        var d = cb - ca;
         return !Separated(d, a.AxisX, a.Half.X, b) && !Separated(d, a.AxisY, a.Half.Y, b)
             && !Separated(d, b.AxisX, b.Half.X, a) && !Separated(d, b.AxisY, b.Half.Y, a);
     }

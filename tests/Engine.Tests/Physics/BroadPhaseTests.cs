@@ -34,6 +34,7 @@ public class BroadPhaseTests
                 b.Size = new Vector2((float)rng.NextDouble() * 3, (float)rng.NextDouble() * 3);
                 o.Transform.LocalEulerAngles = new Vector3(0, 0, R(180));
             }
+            if (rng.Next(4) == 0) o.AddComponent<CircleCollider>().Offset = new Vector2(R(1), R(1));
             objects.Add(o);
             return o;
         }

@@ -90,6 +90,7 @@ public class DropCounterTests
     public void DropsFollowTheFilterAndPreferTheLeastHeldType(BodyPartFilter.ArmorState armor, float headWeight, string expected)
     {
         using var fx = new GameFixture();
+        B.Game.Days.Days = new List<Day>(); // no starting stock: a type held once stays counted at zero
         var s = fx.StartGameScene();
         var kit = new EffectsKit();
         var head = kit.Part(kit.Head, kit.Angel, kit.Common);

@@ -138,4 +138,62 @@ public class SessionEffectTests
         new SA.Recipes.RecipeAddList { Recipes = null }.Handle(s);
         Assert.DoesNotContain(fx.Errors, e => e.Contains("Recipe"));
     }
+
+    public static IEnumerable<object[]> ArmyRows() => new[]
+    {
+        new object[] { new SA.Units.UnitBaseHealthAdd { Health = 3 }, "Health" },
+        new object[] { new SA.Units.UnitBaseRegenAdd { Regen = 3 }, "Regen" },
+        new object[] { new SA.Units.UnitBaseArmorAdd { Armor = 3 }, "Armor" },
+        new object[] { new SA.Units.UnitBaseMoveSpeedAdd { MoveSpeed = 3 }, "MoveSpeed" },
+        new object[] { new SA.Units.UnitBaseViewRadiusAdd { ViewRadius = 3 }, "ViewRadius" },
+        new object[] { new SA.Units.UnitBaseDamageAdd { Damage = 3 }, "Damage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArmyRows))]
+    public void UnitEffectsRaiseTheArmysBaseStat(ISessionAction effect, string stat)
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var stats = s.Player.Army.Stats;
+        int Value(string name) => (int)typeof(ArmyEntity.BaseUnitStats).GetField(name)!.GetValue(stats)!;
+        var before = new[] { "Health", "Regen", "Armor", "MoveSpeed", "ViewRadius", "Damage" }.ToDictionary(n => n, Value);
+
+        effect.Handle(s);
+
+        foreach (var (name, value) in before) Assert.Equal(name == stat ? value + 3 : value, Value(name));
+    }
+
+    [Fact]
+    public void TheMainTowerGainsHealthThatItKeeps()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var health = s.Map.MainTower?.Entity?.Health;
+        Assert.NotNull(health);                                    // the shipped game scene has a main tower
+        health!.SetHealth(100, 40);
+
+        new SA.Tower.TowerMaxHpAdd(25).Handle(s);
+
+        Assert.Equal((125f, 65f), (health.Max, health.Current));
+    }
+
+    [Fact]
+    public void ARelicFoundOnTheMapPausesUntilTaken()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var relic = DataFixture.Make<Relic>("Balance/Relics/Found");
+        var view = Engine.SceneObject.Create("Chest");
+        var chest = new MapObjectEntity(s, DataFixture.Make<Balance.MapObjectDescription>("Balance/MapObjects/Chest"), view.Transform);
+        var paused = new List<bool>();
+        s.Profile.Relics.OnRelicAdded += _ => paused.Add(s.GameTime!.IsPaused);
+
+        new global::Session.Actions.MapObject.Resource.RelicAddWithWindow { Relic = relic }.Handle(new MapObjectContext(chest, view));
+        fx.Step();
+
+        Assert.True(s.Profile.Relics.Contains(relic));
+        Assert.Equal(new[] { true }, paused);                       // owned while the reward pause holds
+        Assert.False(s.GameTime!.IsPaused);
+    }
 }

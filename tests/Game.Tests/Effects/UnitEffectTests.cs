@@ -115,42 +115,42 @@ public class UnitEffectTests
         Assert.Same(B.BalanceObjects.Ore_ItemDescription, pickup.Description);
         Assert.InRange(System.Numerics.Vector2.Distance(pickup.InteractPoint, new(4, 2)), 0f, B.Map.DropItemRange.Max + 1e-3f);
         Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);  // parts come with the pile
-        var pileModel = s.Map.MapObjects[objects + 1];
-        Assert.Equal(new System.Numerics.Vector2(4, 2), pileModel.InteractPoint);
-        var drop = PileDrop(pileModel);
 
-        var pileView = SceneObject.Create("Pile");
-        var pileDescription = DataFixture.Make<Balance.MapObjectDescription>("Balance/MapObjects/Pile");
-        drop.Handle(new MapObjectContext(new MapObjectEntity(s, pileDescription, pileView.Transform), pileView));
-        Assert.Equal(2, s.Player.Inventory.AvailableParts.Count(p => p.Description == part));
+        var pile = Collect(s, new System.Numerics.Vector2(4, 2));
+        Assert.Equal(held + 2, s.Player.Inventory.AvailableParts.Count);   // the relic doubles the single part
+        Assert.NotNull(pile);
     }
 
     [Fact]
-    public void AnEnemyDropKeepsTheRelicBonusOutOfItsPile()
+    public void AnEnemyDropAppliesTheRelicBonusOnceForThePile()
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
+        var kit = new EffectsKit();
+        kit.Part(kit.Head, kit.Angel, kit.Common);
+        kit.Install();
         var key = B.Game.Relic.DoubleDropFromBoss;
         EffectsKit.GiveRelic(s, key, 1);
-        var table = DataFixture.Make<BodyPartsDropSettings>("Balance/Drops/T");
-        var objects = s.Map.MapObjects.Count;
+        var held = s.Player.Inventory.AvailableParts.Count;
 
-        new UA.BodyParts.DropBySettings { Settings = table, Quantity = new RangeInt(1, 2), AdditionalDropKeyTag = key }.Handle(Enemy(s));
+        new UA.BodyParts.DropBySettings { Settings = kit.Table("t", (kit.Common, new[] { 100f })), Quantity = new RangeInt(1, 1), AdditionalDropKeyTag = key }
+            .Handle(new UnitEntity(s, DataFixture.Make<UnitDescription>("Balance/Units/Enemy", d => d.Health = 1)) { LastPosition = new(1, 1) });
+        Assert.Equal(held, s.Player.Inventory.AvailableParts.Count);
+        Collect(s, new System.Numerics.Vector2(1, 1));
 
-        var pile = Assert.IsType<global::Session.Actions.MapObject.Resource.DropBySettings>(PileDrop(s.Map.MapObjects[objects]));
-        Assert.Equal((2, 3), (pile.Quantity.Min, pile.Quantity.Max));
-        Assert.Null(pile.AdditionalDropKeyTag);
-        Assert.Same(table, pile.Settings);
+        Assert.Equal(held + 2, s.Player.Inventory.AvailableParts.Count);   // 1..1 raised once to 2..2, not again by the pile
     }
 
-    // A pile's touch runs its drop, then removes the pile.
-    static IMapObjectAction PileDrop(MapObjectEntity pile)
+    // The pile the map left at the position, collected as a unit's interaction would.
+    static MapObjectEntity Collect(SessionEntity s, System.Numerics.Vector2 at)
     {
-        var holder = pile.Transform.SceneObject.GetComponent<InteractContainer>()!;
-        var and = Assert.IsType<global::Session.Actions.MapObject.Logic.And>(holder.InteractAction);
-        Assert.IsType<global::Session.Actions.MapObject.Logic.Destroy>(and.Actions[1]);
-        return and.Actions[0]!;
+        var pile = s.Map.MapObjects.Last(o => Vector2Near(new(o.Position.X, o.Position.Y), at));
+        var view = pile.Transform.SceneObject;
+        pile.OnInteract.Raise(view.GetComponent<MapBehaviour>()!);
+        return pile;
     }
+
+    static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => (a - b).Length() < 0.01f;
 
     static UnitEntity Enemy(SessionEntity s) =>
         new(s, DataFixture.Make<UnitDescription>("Balance/Units/Enemy", d => d.Health = 1)) { LastPosition = default };

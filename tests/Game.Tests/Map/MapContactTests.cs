@@ -32,4 +32,21 @@ public class MapContactTests
         Assert.Equal(captured, w.Session.Map.IsCaptured(mine));
         Assert.Equal(!captured, mine.Allowed);
     }
+
+    [Fact]
+    public void AnAllyTouchingABrokenPortalDiscoversIt()
+    {
+        using var w = new MapTestWorld(freshMap: false);
+        var at = new Vector2(-60, -60);
+        var model = Spawn(w, "Map/Objects/Portal", at);
+        var portal = model.Transform.SceneObject.GetComponent<MapTower>()!;
+        var found = new List<MapTower>();
+        w.Session.Map.OnPortalDiscovered.Add(found.Add);
+        CombatKit.ReleaseAlly(w.Session, at);
+        w.Fx.Step(5);
+        Assert.Equal(new[] { portal }, found);
+        w.Fx.Step(90);                                      // the discovery animation ends
+        Assert.Equal(TowerState.Deactivated, portal.State);
+        Assert.False(model.Allowed);
+    }
 }

@@ -195,4 +195,24 @@ public class MapNavigationTests
         Assert.False(float.IsNaN(s.MapNavigation.CurRenderingDistanceSqr));
         Assert.InRange(s.MapNavigation.ZoomRatio, 0f, 1f);
     }
+
+    [Fact]
+    public void ThePointerOverThePanelsNeitherZoomsNorDrags()
+    {
+        using var t = new Nav();
+        t.W.Fx.Step();
+        var over = new Vector2(1000, 660);   // the portals panel in the bottom-right corner
+        t.W.Fx.Host.MoveMouse(over);
+        t.W.Fx.Step();
+        Assert.True(t.W.Session.Cursor.IsPointing);
+        var size = t.Cam.OrthographicSize;
+        var pos = t.CamPos;
+        t.W.Fx.Host.ScrollWheel(1);
+        t.W.Fx.Host.MouseDown();
+        t.W.Fx.Step();
+        t.W.Fx.Host.MoveMouse(over + new Vector2(-300, -300));
+        t.W.Fx.Step(2);
+        Assert.Equal(size, t.Cam.OrthographicSize);
+        Assert.Equal(pos, t.CamPos);
+    }
 }

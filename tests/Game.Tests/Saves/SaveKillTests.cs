@@ -21,6 +21,7 @@ public sealed class SaveKillTests
         public readonly TaskCompletionSource Ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public long LastSaved;
         public readonly List<string> Errors = new();
+        public string[] ErrorLines() { lock (Errors) return Errors.ToArray(); }
     }
 
     static Victim Start(string dir, string format, string mode)
@@ -32,8 +33,10 @@ public sealed class SaveKillTests
         var v = new Victim { Process = new Process { StartInfo = psi }, Dir = dir };
         v.Process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data == null) return;
+            // A child that ends or gives up before "ready" fails the test at once instead of at the timeout.
+            if (e.Data == null) { v.Ready.TrySetException(new InvalidOperationException("the child ended before it was ready: " + string.Join(" | ", v.ErrorLines()))); return; }
             if (e.Data == "ready") v.Ready.TrySetResult();
+            else if (e.Data.StartsWith("failed")) v.Ready.TrySetException(new InvalidOperationException("the child " + e.Data));
             else if (e.Data.StartsWith("saved ")) Interlocked.Exchange(ref v.LastSaved, long.Parse(e.Data[6..]));
         };
         v.Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (v.Errors) v.Errors.Add(e.Data); };
@@ -67,7 +70,10 @@ public sealed class SaveKillTests
                 return (format, victim: Start(Path.Combine(f.DataDir, "kill" + (done + i)), format, mode));
             }).ToList();
 
+            // Waited on synchronously on purpose: the save world lives on the test thread and must stay there.
+#pragma warning disable xUnit1031
             Task.WaitAll(batch.Select(b => b.victim.Ready.Task.WaitAsync(TimeSpan.FromSeconds(60))).ToArray());
+#pragma warning restore xUnit1031
             Parallel.ForEach(batch, b =>
             {
                 Thread.Sleep(random.Next(5, 60));
@@ -78,7 +84,7 @@ public sealed class SaveKillTests
 
             foreach (var (format, victim) in batch)
             {
-                Assert.Empty(victim.Errors);
+                Assert.True(victim.ErrorLines().Length == 0, $"kill {done}: the child logged errors: {string.Join(" | ", victim.ErrorLines())}");
                 var last = Interlocked.Read(ref victim.LastSaved);
                 savesSeen += last;
                 f.Files.File[0].DataFormat = format == "binary" ? DataFormat.Binary : DataFormat.JSON;

@@ -134,6 +134,30 @@ public sealed class SaverTests
     }
 
     [Fact]
+    public void A_save_asked_for_when_a_write_is_reported_goes_behind_the_waiting_one_and_is_the_last_on_disk()
+    {
+        using var f = new SaveFixture(DataFormat.JSON, thread: true);
+        var worker = (SaveWorkMobile)Saver.Instance.SaveWorker;
+        var reported = new List<bool>();
+        Saver.Instance.SavingFinished += (_, ok) =>
+        {
+            reported.Add(ok);
+            if (reported.Count == 1) Saver.Instance.Save("0", Record("P", 0, gold: 3)); // the newest state
+        };
+        Saver.Instance.Save("0", Record("P", 0, gold: 1));
+        Saver.Instance.Save("0", Record("P", 0, gold: 2)); // waits behind the first
+        for (var i = 0; i < 20 && worker.IsBusy; i++)
+        {
+            f.Step();
+            worker.JoinWriterForTests();
+        }
+        Assert.False(worker.IsBusy);
+        Assert.Equal(new[] { true, true, true }, reported); // 2 went to the thread before 1 was reported; 3 waited behind it
+        Assert.Equal(3u, GoldOnDisk(f, "0", DataFormat.JSON));
+        Assert.Equal(3u, Saver.Instance.GetOrLoad("0")!.Profile.Currency.Gold);
+    }
+
+    [Fact]
     public void Without_the_writer_thread_saves_in_one_frame_are_all_written_at_once()
     {
         using var f = new SaveFixture(DataFormat.Binary, thread: false);

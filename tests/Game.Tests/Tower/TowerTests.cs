@@ -105,7 +105,7 @@ public class TowerTests
         Assert.Equal(2, tower.Level);
         for (var i = 0; i < 2; i++) { tower.UseUpgradeExplicit(u); fx.Step(200); }
 
-        Assert.Equal((3, 4, 4), (tower.GetCurrentLevel(u), tower.Level, grader.Grade));
+        Assert.Equal((3, 4, 4), (tower.GetCurrentLevel(u), tower.Level, tower.MapViewGrader!.Grade));   // the scene's tower carries its own grader
         Assert.Equal(statBefore + 1, SdkController.StatGet(stat));
     }
 
@@ -142,7 +142,7 @@ public class TowerTests
         var model = new MapObjectEntity(s, DataFixture.Make<Balance.MapObjectDescription>("Balance/MapObjects/Tower", d => d.HealthPoint = 50), view.Transform);
         var mapTower = view.AddComponent<MapTower>();
         mapTower.Entity = model;
-        s.Map.MainTower = mapTower;
+        typeof(MapEntity).GetProperty(nameof(MapEntity.MainTower))!.SetValue(s.Map, mapTower);
         s.Player.Tower.InitGameOver();
         s.GameTime!.PauseLocked = true;                           // a lock already set does not hold game over back
 
@@ -150,7 +150,10 @@ public class TowerTests
 
         Assert.True(s.GameTime.PauseLocked);
         Assert.True(s.GameTime.IsPaused);
-        Assert.NotNull(s.MapNavigation.NavigateCoroutine);   // the camera glides to the origin
+        Assert.NotNull(s.MapNavigation.NavigateCoroutine);        // the camera travels to the origin in frame time
+        fx.Step(200);
+        var camera = s.MapNavigation.MapCamera;
+        if (camera != null) Assert.True(camera.Transform.Position2D.Length() < 0.01f);
         Assert.Contains("Would open window GameOverWindow", fx.Infos);
 
         // Once unhooked, another death changes nothing more.
@@ -159,5 +162,33 @@ public class TowerTests
         model.Health.Resurrect();
         model.Health.Kill(new HealthChangeContext(null, model, 0, default));
         Assert.DoesNotContain("Would open window GameOverWindow", fx.Infos);
+    }
+
+    [Fact]
+    public void BuildingAGoldenRecipeMovesTheStageAndPlaysAtTheLaunchSite()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var tower = s.Player.Tower;
+        var golden = s.Profile.GoldenRecipes;
+        tower.AddNewSeqGoldenRecipe();
+        tower.AddNewSeqGoldenRecipe();
+        var first = golden.CurrentRecipes[0];
+        var second = golden.CurrentRecipes[1];
+
+        tower.UseGoldenRecipeExplicit(first);                      // no launch site: built, but no animation
+        Assert.Equal(first.BuildingOrder, golden.CurrentStage);
+        Assert.Contains(fx.Errors, e => e.StartsWith("The game scene has no launch site"));
+
+        var site = SceneObject.Create("LaunchSite");
+        site.Transform.Position = new(30, 12, 0);
+        tower.LaunchVehicle = site.AddComponent<LaunchVehicle>();
+        var errors = fx.Errors.Count();
+        tower.UseGoldenRecipeExplicit(second);
+        Assert.Equal(second.BuildingOrder, golden.CurrentStage);
+        Assert.NotNull(s.MapNavigation.NavigateCoroutine);        // the camera goes to the site
+        fx.Step(240);                                              // 1 + 0.6 + 2 s of frame time
+        Assert.Equal(errors, fx.Errors.Count());
+        Assert.True(golden.IsBuilt(second));
     }
 }

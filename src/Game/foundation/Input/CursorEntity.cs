@@ -11,7 +11,7 @@ public sealed class CursorEntity
     public SessionEntity Session { get; }
 
     /// <summary>True while the pointer is over an interface element (the map then ignores presses and the wheel).</summary>
-    public bool IsPointing { get; set; }
+    public bool IsPointing => Engine.UI.UiEvents.IsPointerOverUi;
 
     public void Update() { }
 

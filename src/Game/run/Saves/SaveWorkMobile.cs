@@ -249,7 +249,6 @@ public class SaveWorkMobile : SaveWork
                     break;
                 case SaveJob.Stages.Ended:
                     Complete(job);
-                    StartNext();
                     break;
             }
             return SaveCoroutine != null;
@@ -274,7 +273,7 @@ public class SaveWorkMobile : SaveWork
         }
     }
 
-    /// <summary>Ends the job under way on this thread (joining or doing its write), reports it and starts the next.</summary>
+    /// <summary>Ends the job under way on this thread (joining or doing its write), starts the next and reports it.</summary>
     void FinishNow()
     {
         var job = SaveCoroutine;
@@ -282,7 +281,6 @@ public class SaveWorkMobile : SaveWork
         if (job.Thread != null) job.Thread.Join();
         else if (!job.Done) job.Write();
         Complete(job);
-        StartNext();
     }
 
     void Complete(SaveJob job)
@@ -292,6 +290,9 @@ public class SaveWorkMobile : SaveWork
             Log.e(string.Format("Can't save file at {0}. Cause {1}", job.FilePath, job.Error?.Message));
         else if (job.CopyError != null)
             Log.e(string.Format("Saved file at {0} can't be read back. Cause {1}", job.FilePath, job.CopyError.Message));
+        // The waiting save takes the worker before this one is reported: a save asked for from the report then queues
+        // behind it (replacing it for the same file) rather than being dropped by it or overwritten by it on disk.
+        StartNext();
         OnSaveComplete(job.Path, job.Success, job.Superseded ? null : job.Copy);
     }
 
