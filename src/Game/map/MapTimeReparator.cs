@@ -19,6 +19,7 @@ public sealed class MapTimeReparator : Component, IGameUpdateReceiver
 
     readonly Action<HealthChangeContext> _startRepair;
     bool _registered;
+    bool _barMade;
 
     public MapTimeReparator() => _startRepair = StartRepair;
 
@@ -31,12 +32,17 @@ public sealed class MapTimeReparator : Component, IGameUpdateReceiver
             run.GameTime.Register(this);
             _registered = true;
         }
+        if (Health != null) Health.OnDeath -= _startRepair;   // set up again: one repair per death
         var view = GetComponent<IHealthView>();
         Health = view?.HealthReceiver?.Health;
         if (Health == null) Log.e(string.Format("MapTimeReparator on {0}: no health to repair", Name));
         else Health.OnDeath += _startRepair;
         var bar = B.Prefabs?.RepairUITower;
-        if (bar != null) SceneObject.Instantiate(bar, SceneObject);
+        if (bar != null && !_barMade)
+        {
+            SceneObject.Instantiate(bar, SceneObject);
+            _barMade = true;
+        }
     }
 
     /// <summary>Gives a building a repair when the rebuilding table lists its kind: it rises again after that many game days.</summary>

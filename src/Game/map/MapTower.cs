@@ -71,7 +71,12 @@ public sealed class MapTower : MapBehaviour, IHealthView, IMouseDown, IAnimatorS
     protected override void OnCreated()
     {
         State = IsTower ? TowerState.Activated : TowerState.Broken;
-        if (IsTower) B.Prefabs?.AddBuildingHealthUI(Transform);
+        if (IsTower)
+        {
+            var bar = B.Prefabs?.AddBuildingHealthUI(Transform);
+            var grader = GetComponent<MapViewGrader>();
+            if (grader != null) grader.TowerHealthUICached = bar;
+        }
         Mark?.SetActive(false);
     }
 
@@ -137,13 +142,10 @@ public sealed class MapTower : MapBehaviour, IHealthView, IMouseDown, IAnimatorS
         AnimatorCached?.SetTrigger("Activate");
     }
 
-    /// <summary>Found by a unit: no longer a walk target; it waits for the rune ritual.</summary>
     public void Discover()
     {
         if (Entity != null) Entity.Allowed = false;
-        // The end of the discovery animation makes the portal deactivated; a portal without one is at once.
-        if (AnimatorCached != null) AnimatorCached.SetTrigger("Discover");
-        else if (State == TowerState.Broken) SetState(TowerState.Deactivated);
+        AnimatorCached?.SetTrigger("Discover");
         AdvancedAudioManager.Play(DiscoverSoundClip, new AudioContext(Position, true));
     }
 

@@ -112,9 +112,11 @@ public sealed class BattleLoopTests
         Assert.True(StepUntil(fx, () => died.Count > 0, 60), "no enemy died");
 
         // The fallen enemy leaves a pile of parts; a unit that walks over it brings the parts to the table's inventory.
+        var piles = World.FindAll<PileOfBodies>().Select(p => p.GetComponent<MapItem>()!).ToList();
+        Assert.NotEmpty(piles);
         fx.ClearLog();
-        Assert.True(StepUntil(fx, () => s.Player.Inventory.AvailableParts.Count > partsBefore, 90), "the loot never reached the inventory");
-        Assert.Equal(1, s.Day.Number);                         // still the first day: no daily drop took its place
+        Assert.True(StepUntil(fx, () => piles.Any(p => p.IsAlreadyInterracted), 90), "no pile of parts was picked up");
+        Assert.True(s.Player.Inventory.AvailableParts.Count > partsBefore, "the loot never reached the inventory");
         Assert.Contains(fx.Infos, l => l.StartsWith("Add body part '", StringComparison.Ordinal));   // through the run's one entry
         Assert.DoesNotContain(fx.Errors, e => e.Contains("exception", StringComparison.OrdinalIgnoreCase));
     }
