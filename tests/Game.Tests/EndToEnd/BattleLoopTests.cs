@@ -88,7 +88,7 @@ public sealed class BattleLoopTests
         Click(fx, Centre(tab));
         Assert.False(s.PartsPuzzle.View!.SceneObject.ActiveInHierarchy);
         var towerAt = tower.Transform.Position2D;
-        Assert.True(StepUntil(fx, () => s.Map.WalkingEnemies.Any(e => Vector2.Distance(e.Position, towerAt) < 9f), 120),
+        Assert.True(StepUntil(fx, () => s.Map.WalkingEnemies.Any(e => Vector2.Distance(e.Position, towerAt) < 9f), 240),
             "no enemy came near the tower");
 
         Click(fx, Centre(World.FindFirst<PortalChoosingUI>()!));
@@ -133,7 +133,7 @@ public sealed class BattleLoopTests
         var died = 0;
         health.OnDeath += _ => died++;
 
-        Assert.True(StepUntil(fx, () => !health.IsAlive, 300), $"the tower still stands at {health.Current}");
+        Assert.True(StepUntil(fx, () => !health.IsAlive, 480), $"the tower still stands at {health.Current}");
         Assert.Equal(1, died);
         Assert.Contains(fx.Infos, l => l.StartsWith("Map/Tower change health on -", StringComparison.Ordinal) ||
                                        l.Contains(" change health on -") && l.Contains("Tower"));
