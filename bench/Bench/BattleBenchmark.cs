@@ -78,6 +78,10 @@ public sealed class BattleBenchmark : IBenchmark
         BattleDemo.Populate(session, n, n, new Vector2(-gap * 0.5f, 0), new Vector2(gap * 0.5f, 0), spacing);
 
         for (var i = 0; i < quietFrames; i++) World.Step(Frame);
+        // The set-up's garbage is collected before the fight is timed, so the figures are the battle's own.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
 
         long lines = 0;
         void Count(LogLevel level, string text) => lines++;

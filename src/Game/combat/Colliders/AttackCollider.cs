@@ -24,6 +24,8 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
     [NonSerialized] Action<IHealthReceiver, Vector2>? _hit;
     [NonSerialized] Engine.Physics.Collider? _collider;
     [NonSerialized] bool _live;
+    [NonSerialized] SceneObject? _outline;
+    [NonSerialized] bool _outlineLooked;
 
     public int VictimMask => B.Game.Layer.Enemy;
 
@@ -43,7 +45,12 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         _hit ??= Hit;
         _collider ??= GetComponent<Engine.Physics.Collider>();
         if (_collider != null) _collider.Enabled = true;
-        SceneObject.FindChild("View")?.SetActive(true);
+        if (!_outlineLooked)
+        {
+            _outline = SceneObject.FindChild("View");
+            _outlineLooked = true;
+        }
+        _outline?.SetActive(true);
         _live = true;
         if (_trigger == null)
         {
@@ -84,7 +91,7 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         {
             Tracker?.Release();
             if (_collider != null) _collider.Enabled = false;
-            SceneObject.FindChild("View")?.SetActive(false);
+            _outline?.SetActive(false);
             _pool.ReturnPooled(_poolKey!, SceneObject);
             return;
         }
