@@ -109,7 +109,7 @@ public abstract class Component
         if (EnabledCalled || !_enabled || IsDestroyed || !Created) return;
         if (_object == null || !_object.ActiveInHierarchy) return;
         EnabledCalled = true;
-        Guard(OnEnabled, "enabled");
+        Guard(_onEnabled ??= OnEnabled, "enabled");
         if (!Started && !StartQueued && EnabledCalled && !IsDestroyed) World.QueueStart(this);
     }
 
@@ -117,7 +117,7 @@ public abstract class Component
     {
         if (!EnabledCalled) return;
         EnabledCalled = false;
-        Guard(OnDisabled, "disabled");
+        Guard(_onDisabled ??= OnDisabled, "disabled");
     }
 
     internal void RunStart()
@@ -149,6 +149,9 @@ public abstract class Component
         MarkDestroyed();
         _object?.RemoveComponentEntry(this);
     }
+
+    // Built once: components switched on and off many times a second (pooled attack colliders) would allocate each time.
+    Action? _onEnabled, _onDisabled;
 
     void Guard(Action hook, string name)
     {

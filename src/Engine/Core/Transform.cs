@@ -205,9 +205,20 @@ public sealed class Transform
     /// <summary>Bumped whenever a live transform changes parent; physics then looks up which body each collider belongs to.</summary>
     internal static int HierarchyStamp;
 
+    /// <summary>Registered colliders on this transform; while above 0 a change queues it for physics.</summary>
+    internal int PhysicsRefs;
+    internal bool PhysicsQueued;
+    /// <summary>Transforms with colliders changed since physics last looked, so a query re-checks only those.</summary>
+    internal static readonly List<Transform> PhysicsChanged = new();
+
     internal void MarkDirty()
     {
         ChangeStamp++;
+        if (PhysicsRefs > 0 && !PhysicsQueued)
+        {
+            PhysicsQueued = true;
+            PhysicsChanged.Add(this);
+        }
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;

@@ -91,7 +91,7 @@ public abstract class Collider : Component
         if (!IsRegistered) return;
         LayerDirty = true;
         PhysicsWorld.Instance.Unfix(this);
-        PhysicsWorld.Instance.MarkNeedSync();
+        PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     protected void MarkShapeDirty()
@@ -99,7 +99,7 @@ public abstract class Collider : Component
         ShapeDirty = true;
         if (!IsRegistered) return;
         PhysicsWorld.Instance.Unfix(this);
-        PhysicsWorld.Instance.MarkNeedSync();
+        PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     void SyncIfRegistered()

@@ -47,6 +47,10 @@ public static class Physics2D
     public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers, List<Collider>? results = null) =>
         PhysicsWorld.Instance.OverlapAll(point, 0, layerMask, results ?? new List<Collider>());
 
+    /// <summary>Every collider in the circle, in no particular order (cheaper when the caller picks among them itself).</summary>
+    public static List<Collider> OverlapCircleAllUnordered(Vector2 center, float radius, int layerMask, List<Collider> results) =>
+        PhysicsWorld.Instance.OverlapAllUnordered(center, radius, layerMask, results);
+
     public static List<Collider> OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers, List<Collider>? results = null) =>
         PhysicsWorld.Instance.OverlapAll(center, radius, layerMask, results ?? new List<Collider>());
 

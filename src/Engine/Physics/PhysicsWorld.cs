@@ -83,6 +83,8 @@ internal sealed class PhysicsWorld : IEngineModule
     int _hierarchyStamp = int.MinValue;
     int _syncedStamp = int.MinValue;
     bool _needSync = true;
+    // Colliders registered, reshaped or moved to another layer since the last look; a query syncs them alone.
+    readonly List<Collider> _pending = new();
 
     // Contacts are kept as sorted keys (older serial << 32 | newer serial); the colliders are found by serial.
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
@@ -184,6 +186,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _invCellSize = 1f / DefaultCellSize;
         ResetMatrix();
         _generation++;
+        _pending.Clear();
         _nextSerial = 0;
         _placesSinceReorder = 0;
         ReorderCount = 0;
@@ -212,6 +215,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (c.ActiveIndex >= 0 && c.Generation == _generation) return;
         c.Generation = _generation;
         c.CachedTransform = c.Transform;
+        c.CachedTransform.PhysicsRefs++;
         c.Serial = ++_nextSerial;
         c.ActiveIndex = _active.Count;
         c.ShapeDirty = true;
@@ -236,13 +240,14 @@ internal sealed class PhysicsWorld : IEngineModule
         _fixedEpoch[c.SyncIndex] = int.MinValue;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
-        _needSync = true;
+        _pending.Add(c);
     }
 
     internal void Unregister(Collider c)
     {
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
+        if (c.CachedTransform != null && c.CachedTransform.PhysicsRefs > 0) c.CachedTransform.PhysicsRefs--;
         RemoveFromGrid(c);
         c.OwnBody?.RemoveOwn(c);
         c.OwnBody = null;
@@ -306,18 +311,46 @@ internal sealed class PhysicsWorld : IEngineModule
         if (si >= 0 && si < _syncList.Count && _syncList[si] == c) _fixedEpoch[si] = int.MinValue;
     }
 
+    internal void MarkNeedSync(Collider c) => _pending.Add(c);
+
     // ---- synchronisation ----
 
-    /// <summary>Brings every registered collider up to date when anything may have changed since the last look.</summary>
+    /// <summary>
+    /// Brings the colliders up to date before a query: only those whose transform changed or that were registered or
+    /// reshaped since the last look, unless bodies or the hierarchy changed, which needs every collider looked at again.
+    /// </summary>
     internal void EnsureSynced()
     {
-        if (!_needSync && Transform.ChangeStamp == _syncedStamp) return;
-        SyncAll();
+        if (!_needSync && _pending.Count == 0 && Transform.ChangeStamp == _syncedStamp) return;
+        if (_needSync || Transform.HierarchyStamp != _hierarchyStamp || _fusedPass != 0) { SyncAll(); return; }
+        var changed = Transform.PhysicsChanged;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var t = changed[i];
+            t.PhysicsQueued = false;
+            var obj = t.SceneObject;
+            if (obj.IsDestroyed) continue;
+            var comps = obj.Components;
+            for (var j = 0; j < comps.Count; j++)
+                if (comps[j] is Collider c && c.ActiveIndex >= 0 && c.Generation == _generation) Sync(c, c.ActiveIndex);
+        }
+        changed.Clear();
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            if (c.ActiveIndex >= 0 && c.Generation == _generation) Sync(c, c.ActiveIndex);
+        }
+        _pending.Clear();
+        _syncedStamp = Transform.ChangeStamp;
     }
 
     internal void SyncAll()
     {
         _needSync = false;
+        _pending.Clear();
+        var changed = Transform.PhysicsChanged;
+        for (var i = 0; i < changed.Count; i++) changed[i].PhysicsQueued = false;
+        changed.Clear();
         CheckHierarchy();
         var fused = _fusedPass;
         _fusedPass = 0;
@@ -927,6 +960,15 @@ internal sealed class PhysicsWorld : IEngineModule
         Array.Copy(_hits, results, n);
         ClearHits();
         return n;
+    }
+
+    /// <summary>As <see cref="OverlapAll"/> without the creation-order sort, for callers that choose among the hits themselves.</summary>
+    public List<Collider> OverlapAllUnordered(Vector2 center, float radius, int layerMask, List<Collider> results)
+    {
+        Collect(center, radius, layerMask);
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        ClearHits();
+        return results;
     }
 
     public List<Collider> OverlapAll(Vector2 center, float radius, int layerMask, List<Collider> results)

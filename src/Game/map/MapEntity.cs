@@ -155,6 +155,7 @@ public sealed class MapEntity
         if (WalkingAllies.Contains(unit)) return;
         unit.OnDeath += RemoveAlly;
         WalkingAllies.Add(unit);
+        Track(_allySeq, unit);
     }
 
     public void RemoveAlly(UnitEntity unit)
@@ -162,6 +163,7 @@ public sealed class MapEntity
         if (!WalkingAllies.Contains(unit)) return;
         unit.OnDeath -= RemoveAlly;
         WalkingAllies.Remove(unit);
+        Untrack(_allySeq, unit);
     }
 
     public void AddEnemy(UnitEntity unit)
@@ -170,6 +172,7 @@ public sealed class MapEntity
         {
             unit.OnDeath += RemoveEnemy;
             WalkingEnemies.Add(unit);
+            Track(_enemySeq, unit);
         }
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(OnUnitDetected);
     }
@@ -179,6 +182,7 @@ public sealed class MapEntity
         if (!WalkingEnemies.Contains(unit)) return;
         unit.OnDeath -= RemoveEnemy;
         WalkingEnemies.Remove(unit);
+        Untrack(_enemySeq, unit);
         if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
     }
 
@@ -273,12 +277,85 @@ public sealed class MapEntity
         return best;
     }
 
+    // ---- walking units through the body collider grid ----
+
+    // Walking units are found through the physics grid of their body colliders when every listed unit has one, so a
+    // query looks at the units near it instead of the whole list. The choice stays the list scan's: the nearest inside
+    // the radius, the earlier-listed of equal distances (lists only append, so the sequence number is the list order).
+    // A body collider lies within BodySlack of its unit's position.
+    const float BodySlack = 2f;
+    static readonly List<Engine.Physics.Collider> Nearby = new();
+    readonly Dictionary<UnitEntity, long> _allySeq = new();
+    readonly Dictionary<UnitEntity, long> _enemySeq = new();
+    readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
+    long _seq;
+    bool _indexDirty = true;
+    bool _gridUsable;
+    int _bodyMask;
+
+    void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
+    {
+        seq[unit] = ++_seq;
+        _indexDirty = true;
+    }
+
+    void Untrack(Dictionary<UnitEntity, long> seq, UnitEntity unit)
+    {
+        seq.Remove(unit);
+        _indexDirty = true;
+    }
+
+    // The grid serves only while every listed unit has a live body collider; their layers make the query mask.
+    void EnsureIndex()
+    {
+        if (!_indexDirty) return;
+        _indexDirty = false;
+        _gridUsable = true;
+        _bodyMask = 0;
+        _byBody.Clear();
+        foreach (var list in new[] { WalkingAllies, WalkingEnemies })
+            foreach (var u in list)
+            {
+                var c = u.View.IsAlive() ? u.View!.Collider : null;
+                if (c == null || !c.IsRegistered) { _gridUsable = false; return; }
+                _bodyMask |= 1 << c.Layer;
+                _byBody[c] = u;
+            }
+    }
+
+    bool TryNearby(Vector2 origin, float radius)
+    {
+        if (!(radius > 0f)) return false;
+        EnsureIndex();
+        if (!_gridUsable) return false;
+        Nearby.Clear();
+        Engine.Physics.Physics2D.OverlapCircleAllUnordered(origin, radius + BodySlack, _bodyMask, Nearby);
+        return true;
+    }
+
+    UnitEntity? UnitOf(Engine.Physics.Collider c) => _byBody.TryGetValue(c, out var u) ? u : null;
+
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)
     {
         var p = unit.Position;
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
+        if (TryNearby(p, radius))
+        {
+            var bestSeq = long.MaxValue;
+            for (var i = 0; i < Nearby.Count; i++)
+            {
+                var e = UnitOf(Nearby[i]);
+                if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
+                var d = Vector2.DistanceSquared(e.Position, p);
+                if (!(d < r2)) continue;
+                if (!ignoreFog && e.UnderFog) continue;
+                if (d < bestD || (d == bestD && seq < bestSeq)) { best = e; bestD = d; bestSeq = seq; }
+            }
+            Nearby.Clear();
+            return best;
+        }
         foreach (var e in WalkingEnemies)
         {
             var d = Vector2.DistanceSquared(e.Position, p);
@@ -310,6 +387,19 @@ public sealed class MapEntity
     {
         if (radius <= 0f) return null;
         var r2 = radius * radius;
+        if (TryNearby(unit.Position, radius))
+        {
+            UnitEntity? first = null;
+            var firstSeq = long.MaxValue;
+            for (var i = 0; i < Nearby.Count; i++)
+            {
+                var a = UnitOf(Nearby[i]);
+                if (a == null || !_allySeq.TryGetValue(a, out var seq) || seq >= firstSeq) continue;
+                if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) { first = a; firstSeq = seq; }
+            }
+            Nearby.Clear();
+            return first;
+        }
         foreach (var a in WalkingAllies)
         {
             if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) return a;

@@ -107,4 +107,30 @@ public class QueryTests
         f.Step(3);
         Assert.Empty(f.Errors);
     }
+
+    [Fact]
+    public void QueriesBetweenStepsSeeEveryMoveSinceTheLastLook()
+    {
+        using var f = new EngineFixture();
+        var root = SceneObject.Create("root");
+        root.AddComponent<Body2D>();
+        var child = Make<CircleCollider>("child", 1, 0, parent: root);
+        var loose = Make<CircleCollider>("loose", 5, 5);
+        f.Step();
+        Assert.Equal("child", Names(Physics2D.OverlapPointAll(new Vector2(1, 0))));
+
+        // A parent moved twice before anyone looks, a collider turned on, moved and reshaped between two queries.
+        root.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal("child", Names(Physics2D.OverlapPointAll(new Vector2(4, 0))));
+        root.Transform.Position = new Vector3(6, 0, 0);
+        _ = root.Transform.WorldMatrix;
+        root.Transform.Position = new Vector3(8, 0, 0);
+        Assert.Empty(Physics2D.OverlapPointAll(new Vector2(4, 0)));
+        Assert.Equal("child", Names(Physics2D.OverlapPointAll(new Vector2(9, 0))));
+        loose.Enabled = false;
+        loose.Transform.Position = new Vector3(-5, 0, 0);
+        loose.Enabled = true;
+        loose.Radius = 2f;
+        Assert.Equal("loose", Names(Physics2D.OverlapPointAll(new Vector2(-3.5f, 0))));
+    }
 }

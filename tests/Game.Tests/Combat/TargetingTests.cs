@@ -93,4 +93,32 @@ public class TargetingTests
         Assert.Same(ally, ai.AllyTarget);
         Assert.Contains(ally, ai.AlreadyFollowedAllies);
     }
+
+    [Fact]
+    public void QueriesThroughTheBodyGridChooseWhatTheListScanChooses()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var me = CombatKit.ReleaseAlly(session, Vector2.Zero);
+        me.DisableAbilities();
+        // A ring of equal distances (the earliest listed wins), a nearer one outside the radius test, far ones.
+        var points = new[] { new Vector2(0, 4), new Vector2(4, 0), new Vector2(-4, 0), new Vector2(0, -4), new Vector2(9, 9), new Vector2(30, 0) };
+        var enemies = points.Select(p => CombatKit.SpawnEnemy(session, "Peasant", p)).ToList();
+        foreach (var e in enemies) e.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        fx.Step();
+
+        UnitEntity? Reference(float radius) => map.WalkingEnemies
+            .Where(e => radius <= 0 || Vector2.DistanceSquared(e.Position, me.Position) < radius * radius)
+            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+
+        foreach (var radius in new[] { 3.9f, 4.1f, 13f, 50f, 0f })
+            Assert.Same(Reference(radius), map.GetNearestEnemy(me, radius, false));
+        enemies[0].Kill();
+        Assert.Same(Reference(5), map.GetNearestEnemy(me, 5, false));
+        var chased = new List<UnitEntity>();
+        Assert.Same(me, map.GetFirstAllyInRadius(enemies[1], 10, chased));
+        chased.Add(me);
+        Assert.Null(map.GetFirstAllyInRadius(enemies[1], 10, chased));
+    }
 }

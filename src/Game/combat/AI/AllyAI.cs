@@ -11,6 +11,7 @@ public sealed class AllyAI : BaseAI
     [NonSerialized] public UnitEntity? Unit;
     [NonSerialized] bool _moveState = true;
     [NonSerialized] public Routine? FindTargetCoroutine;
+    [NonSerialized] readonly GameTimeWait _wait = new();
 
     public override bool MoveStateInternal { get => _moveState; protected set => _moveState = value; }
 
@@ -47,7 +48,7 @@ public sealed class AllyAI : BaseAI
             var wait = time.GetClamped(time.SpeedMultiplier / Unit.MoveSpeed);
             if (float.IsNaN(wait)) wait = time.UpdateTargetWindowMinMax.Max;
             if (clock == null) yield break;
-            yield return clock.WaitForSeconds(wait);
+            yield return _wait.Restart(clock, wait);
         }
     }
 

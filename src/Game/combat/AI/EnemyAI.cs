@@ -19,6 +19,7 @@ public sealed class EnemyAI : BaseAI
     [NonSerialized] public List<UnitEntity> AlreadyFollowedAllies = new(2);
     [NonSerialized] public Routine? FindTargetCoroutine;
     [NonSerialized] public Routine? FollowAllyCoroutine;
+    [NonSerialized] readonly GameTimeWait _wait = new();
 
     public override bool MoveStateInternal { get => _moveState; protected set => _moveState = value; }
     public override bool MoveState { get => MoveStateInternal; set => MoveStateInternal = value; }
@@ -64,7 +65,7 @@ public sealed class EnemyAI : BaseAI
             Unit.SetMovementDirection(Destination());
             if (Unit.Position.LengthSquared() < 900f) wait = NearWait;
             if (clock == null) yield break;
-            yield return clock.WaitForSeconds(wait);
+            yield return _wait.Restart(clock, wait);
         }
     }
 
@@ -94,7 +95,7 @@ public sealed class EnemyAI : BaseAI
         {
             Unit.SetMovementDirection(Destination(ally.Position));
             if (clock == null) yield break;
-            yield return clock.WaitForSeconds(ChaseStep);
+            yield return _wait.Restart(clock, ChaseStep);
             elapsed += ChaseStep;
         }
         if (!Unit.Health.IsAlive && ally.Health.IsAlive) Unit.StopMoving();

@@ -40,6 +40,28 @@ public sealed class Ability : Component
 
     public void Disable() => StopAllRoutines();
 
+    // Finished attack objects wait here, per placing step, for that step's next attack: an ability attacks every
+    // second or so for the whole run, and building the object anew each time is the largest cost of a battle.
+    readonly Dictionary<object, Stack<SceneObject>> _pool = new();
+    readonly GameTimeWait _wait = new();
+
+    internal SceneObject? TakePooled(object step)
+    {
+        if (!_pool.TryGetValue(step, out var stack)) return null;
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            if (obj.IsAlive() && !obj.IsDying) return obj;
+        }
+        return null;
+    }
+
+    internal void ReturnPooled(object step, SceneObject obj)
+    {
+        if (!_pool.TryGetValue(step, out var stack)) _pool[step] = stack = new Stack<SceneObject>(1);
+        stack.Push(obj);
+    }
+
     IEnumerator Progress()
     {
         var context = new AttackContext
@@ -59,7 +81,7 @@ public sealed class Ability : Component
             var clock = Session?.GameTime;
             // A wait of nothing would take no frame at all; the loop must still give the frame back.
             if (!(wait > 0f) || clock == null) yield return null;
-            else yield return clock.WaitForSeconds(wait);
+            else yield return _wait.Restart(clock, wait);
         }
     }
 

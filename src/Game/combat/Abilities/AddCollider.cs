@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Game;
@@ -18,14 +19,27 @@ public sealed class AddCollider : IAttackAction
     public IEnumerator Handle(AttackContext context)
     {
         if (Collider == null) yield break;
-        var obj = Collider.Handle(context.Parent, context.AttackDescription.ShowDebugGraphics);
-        var layer = B.Game.Layer.AllyAttack;
-        if (layer >= 0) obj.Layer = layer;
+        var ability = context.Ability.IsAlive() ? context.Ability : null;
+        var obj = ability?.TakePooled(this);
+        AttackCollider? attack;
+        if (obj != null)
+        {
+            obj.Transform.LocalPosition = Vector3.Zero;
+            obj.Transform.LocalRotation = Quaternion.Identity;
+            attack = obj.GetComponent<AttackCollider>()!;
+        }
+        else
+        {
+            obj = Collider.Handle(context.Parent, context.AttackDescription.ShowDebugGraphics);
+            var layer = B.Game.Layer.AllyAttack;
+            if (layer >= 0) obj.Layer = layer;
+            attack = obj.AddComponent<AttackCollider>();
+        }
         Direction?.Handle(context, obj.Transform);
         if (Rotation != 0f) AttackStepMath.RotateZ(obj.Transform, Rotation);
         var damage = Damage != null ? Damage.Get(context) : context.AttackDescription.Damage1;
         damage += context.Session.Player.Army.Stats.Damage;
-        obj.AddComponent<AttackCollider>().Init(context, damage, Lifetime);
+        attack.Init(context, damage, Lifetime, ability != null ? this : null);
         context.SetEndOfActionTime(Lifetime);
     }
 }

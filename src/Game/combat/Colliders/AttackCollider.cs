@@ -4,7 +4,10 @@ using Physics.Triggers;
 
 namespace Game;
 
-/// <summary>The short-lived collider an ability places: hurts and pushes its unit's enemies, gone after its lifetime.</summary>
+/// <summary>
+/// The short-lived collider an ability places: hurts and pushes its unit's enemies, gone after its lifetime (back to its
+/// ability's pool when it has one, so the next attack of the same step reuses it).
+/// </summary>
 public sealed class AttackCollider : Component, IGameUpdateReceiver
 {
     [NonSerialized] public UnitEntity? Owner;
@@ -14,21 +17,59 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
     [NonSerialized] float _lifetime;
     [NonSerialized] float _age;
     [NonSerialized] GameTimeController? _clock;
+    [NonSerialized] CollisionTrigger? _trigger;
+    [NonSerialized] Ability? _pool;
+    [NonSerialized] object? _poolKey;
+    [NonSerialized] Func<IHealthReceiver, bool>? _isEnemy;
+    [NonSerialized] Action<IHealthReceiver, Vector2>? _hit;
+    [NonSerialized] Engine.Physics.Collider? _collider;
+    [NonSerialized] bool _live;
+    [NonSerialized] SceneObject? _outline;
+    [NonSerialized] bool _outlineLooked;
 
     public int VictimMask => B.Game.Layer.Enemy;
 
-    public void Init(AttackContext context, float tickDamage, float lifetime)
+    public void Init(AttackContext context, float tickDamage, float lifetime) => Init(context, tickDamage, lifetime, null);
+
+    internal void Init(AttackContext context, float tickDamage, float lifetime, object? poolKey)
     {
         Owner = context.Unit;
         TickDamage = tickDamage;
         var d = context.AttackDescription;
         Impact = new ImpactData(d.ImpactDistance, d.ImpactTime);
         _lifetime = lifetime;
-        var trigger = SceneObject.AddComponent<CollisionTrigger>();
-        trigger.OverlapOnInitHandler = true;
-        Tracker = new HealthCollisionTracker(VictimMask, d.TickRate, IsEnemy, Hit, trigger);
-        _clock = context.Session.GameTime;
-        _clock?.Register(this);
+        _age = 0f;
+        _pool = poolKey != null ? context.Ability : null;
+        _poolKey = poolKey;
+        _isEnemy ??= IsEnemy;
+        _hit ??= Hit;
+        _collider ??= GetComponent<Engine.Physics.Collider>();
+        if (_collider != null) _collider.Enabled = true;
+        if (!_outlineLooked)
+        {
+            _outline = SceneObject.FindChild("View");
+            _outlineLooked = true;
+        }
+        _outline?.SetActive(true);
+        _live = true;
+        if (_trigger == null)
+        {
+            _trigger = SceneObject.AddComponent<CollisionTrigger>();
+            _trigger.OverlapOnInitHandler = true;
+        }
+        if (Tracker == null) Tracker = new HealthCollisionTracker(VictimMask, d.TickRate, _isEnemy, _hit, _trigger);
+        else
+        {
+            Tracker.CollisionMask = VictimMask;
+            Tracker.TickPeriod = d.TickRate;
+            Tracker.AddTrigger(_trigger);
+        }
+        // A pooled collider stays registered with the clock between its attacks, idle.
+        if (_clock == null)
+        {
+            _clock = context.Session.GameTime;
+            _clock?.Register(this);
+        }
     }
 
     bool IsEnemy(IHealthReceiver r) => B.Game.Relations.IsEnemy(Owner!.Team, r.Team);
@@ -41,9 +82,19 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
 
     public void OnGameUpdate(float deltaTime)
     {
+        if (!_live) return;
         Tracker?.Update(deltaTime);
         _age += deltaTime;
         if (_age < _lifetime || SceneObject.IsDying) return;
+        _live = false;
+        if (_pool.IsAlive() && !_pool!.SceneObject.IsDying)
+        {
+            Tracker?.Release();
+            if (_collider != null) _collider.Enabled = false;
+            _outline?.SetActive(false);
+            _pool.ReturnPooled(_poolKey!, SceneObject);
+            return;
+        }
         _clock?.Unregister(this);
         _clock = null;
         SceneObject.Destroy(SceneObject);

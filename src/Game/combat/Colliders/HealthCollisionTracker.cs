@@ -29,6 +29,8 @@ public sealed class HealthCollisionTracker : ICollisionTriggerEnter, ICollisionT
     }
 
     IHealthReceiver[] _snapshot = new IHealthReceiver[8];
+    readonly Stack<Stats> _spare = new();
+    readonly List<IHealthReceiver> _forget = new();
     readonly Action<CollisionTrigger> _removeTrigger;
 
     public int CollisionMask;
@@ -72,15 +74,11 @@ public sealed class HealthCollisionTracker : ICollisionTriggerEnter, ICollisionT
         trigger.RemoveHandlerEnter(this);
         trigger.RemoveHandlerExit(this);
         trigger.Destroyed -= _removeTrigger;
-        List<IHealthReceiver>? forget = null;
+        _forget.Clear();
         foreach (var (r, stats) in TrackedHealths)
-            if (stats.Triggers.Remove(trigger) && !stats.Valid) (forget ??= new()).Add(r);
-        if (forget == null) return;
-        foreach (var r in forget)
-        {
-            TrackedHealths.Remove(r);
-            TrackedColliders.Remove(r);
-        }
+            if (stats.Triggers.Remove(trigger) && !stats.Valid) _forget.Add(r);
+        foreach (var r in _forget) Forget(r);
+        _forget.Clear();
     }
 
     public void RemoveTriggers(IEnumerable<CollisionTrigger> triggers)
@@ -97,6 +95,7 @@ public sealed class HealthCollisionTracker : ICollisionTriggerEnter, ICollisionT
     public void Release()
     {
         RemoveAllTriggers();
+        foreach (var stats in TrackedHealths.Values) _spare.Push(stats);
         TrackedHealths.Clear();
         TrackedColliders.Clear();
     }
@@ -119,7 +118,10 @@ public sealed class HealthCollisionTracker : ICollisionTriggerEnter, ICollisionT
         }
         else
         {
-            stats = new Stats();
+            stats = _spare.Count > 0 ? _spare.Pop() : new Stats();
+            stats.Time = 0f;
+            stats.TickCount = 1;
+            stats.Triggers.Clear();
             stats.Triggers.Add(trigger);
             TrackedHealths[r] = stats;
             TrackedColliders[r] = other;
@@ -132,7 +134,12 @@ public sealed class HealthCollisionTracker : ICollisionTriggerEnter, ICollisionT
     {
         var r = ReceiverOf(other);
         if (r == null) return;
-        TrackedHealths.Remove(r);
+        Forget(r);
+    }
+
+    void Forget(IHealthReceiver r)
+    {
+        if (TrackedHealths.Remove(r, out var stats)) _spare.Push(stats);
         TrackedColliders.Remove(r);
     }
 

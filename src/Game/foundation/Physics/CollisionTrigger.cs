@@ -60,11 +60,19 @@ public sealed class CollisionTrigger : Component, IContactHandler
         var n = Engine.Physics.Physics2D.OverlapCircle(center, radius, mask, OverlapBuffer);
         if (n == 0) return;
         // The shared buffer may be reused by a handler's own queries.
-        var found = new Collider[n];
+        var found = System.Buffers.ArrayPool<Collider>.Shared.Rent(n);
         Array.Copy(OverlapBuffer, found, n);
         Array.Clear(OverlapBuffer, 0, n);
-        foreach (var c in found)
-            if (c != own) RaiseEnter(c);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (found[i] != own) RaiseEnter(found[i]);
+        }
+        finally
+        {
+            Array.Clear(found, 0, n);
+            System.Buffers.ArrayPool<Collider>.Shared.Return(found);
+        }
     }
 
     void RaiseEnter(Collider other)
