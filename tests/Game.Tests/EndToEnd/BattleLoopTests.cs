@@ -125,6 +125,8 @@ public sealed class BattleLoopTests
     public void WavesThatReachAnUndefendedMainTowerEndTheRunPaused()
     {
         using var fx = new GameFixture();
+        // The first spawner wakes after 10 s instead of the shipped minute and a half: the same run, sooner.
+        B.Game.Battle.TimeBeforeNewSpawnerActivaion[0] = 10f;
         var s = fx.StartGameScene();
         fx.Step();
         var tower = s.Map.MainTower!;
