@@ -53,13 +53,22 @@ public sealed class BattleDemo : Component, ISessionInitializer
 
     public static PuzzleKit Kit(SessionEntity session, string race)
     {
-        var kit = new PuzzleKit(session);
+        var kit = new PuzzleKit(session, Slots.Length);
+        // The kit reads each slot's tag from its view, so the staged kit gets small inactive slot views of its own.
+        var holder = SceneObject.Create("DemoKit_" + race, active: false);
         foreach (var (slot, kind) in Slots)
         {
             var part = AssetDatabase.Load<BodyPart>($"Balance/BodyParts/{race}/{race}_{kind}");
             var tag = AssetDatabase.Load<ResurrectionSlotTag>("Tags/Slot/" + slot);
-            if (part != null && tag != null) kit.Set(tag, new BodyPartEntity(part));
+            if (part == null || tag == null) continue;
+            var view = SceneObject.Create(slot, holder).AddComponent<SlotView>();
+            view.Tag = tag;
+            var entity = new SlotEntity(null, view, 1);
+            var content = new BodyPartEntity(session, part);
+            entity.Add(content);
+            kit.Add(entity, content);
         }
+        SceneObject.Destroy(holder);
         return kit;
     }
 

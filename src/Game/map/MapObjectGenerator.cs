@@ -1,3 +1,4 @@
+using Session.Actions.MapObject;
 using System.Numerics;
 using Balance;
 using Balance.Tags;

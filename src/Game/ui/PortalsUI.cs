@@ -24,9 +24,16 @@ public sealed class PortalsUI : Component, ISessionInitializer
     MapEntity? _map;
     ArmyEntity? _army;
 
-    protected override void OnCreated()
+    bool _wired;
+
+    protected override void OnCreated() => WireReleaseButton();
+
+    // A panel that starts hidden is created only when first shown, after the run arrived and perhaps after a unit was
+    // queued; it is wired once, whichever comes first, so a late creation never turns an earned button off again.
+    void WireReleaseButton()
     {
-        if (ReleaseButton == null) return;
+        if (_wired || ReleaseButton == null) return;
+        _wired = true;
         ReleaseButton.OnClick.Clear();
         ReleaseButton.OnClick.Add(ReleaseUnit);
         ReleaseButton.Interactable = false;
@@ -34,6 +41,7 @@ public sealed class PortalsUI : Component, ISessionInitializer
 
     public void InitSession(SessionEntity session)
     {
+        WireReleaseButton();
         Session = session;
         _map = session.Map;
         _army = session.Player?.Army;

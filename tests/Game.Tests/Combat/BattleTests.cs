@@ -20,7 +20,7 @@ public class BattleTests
         Assert.False(enemy.Health.IsAlive);
         Assert.True(ally.Health.IsAlive);
         Assert.True(Vector2.Distance(start, ally.Position) > 1f, "the ally walked toward its enemy");
-        Assert.Empty(session.Map.WalkingEnemies);
+        Assert.DoesNotContain(enemy, session.Map.WalkingEnemies);   // nearby spawners wake and send their own waves
         Assert.Contains(fx.Infos, l => l.Contains("change health on -") && l.EndsWith(" of Нежить 1."));
         Assert.Empty(fx.Errors);
     }

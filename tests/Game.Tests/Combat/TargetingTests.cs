@@ -34,7 +34,7 @@ public class TargetingTests
         Assert.Same(tieA, map.GetNearestEnemy(me, 3.01f, false));
 
         tieA.FogOfWarDetector = tieA.View!.SceneObject.AddComponent<FogOfWarDetector>();
-        tieA.FogOfWarDetector.UnderFog = true;
+        tieA.FogOfWarDetector.CurrentFogs.Add(SceneObject.Create("Tile").AddComponent<FogOfWar>());   // one fog tile over it
         Assert.Same(tieB, map.GetNearestEnemy(me, 0, false));
         Assert.Same(tieA, map.GetNearestEnemy(me, 0, true));
     }

@@ -45,6 +45,7 @@ public class MapContactTests
         CombatKit.ReleaseAlly(w.Session, at);
         w.Fx.Step(5);
         Assert.Equal(new[] { portal }, found);
+        w.Fx.Step(90);                                      // the discovery animation ends
         Assert.Equal(TowerState.Deactivated, portal.State);
         Assert.False(model.Allowed);
     }

@@ -201,7 +201,7 @@ public class MapNavigationTests
     {
         using var t = new Nav();
         t.W.Fx.Step();
-        var over = new Vector2(1000, 660);   // the portals panel in the bottom-right corner
+        var over = new Vector2(1226, 666);   // the portals button in the bottom-right corner
         t.W.Fx.Host.MoveMouse(over);
         t.W.Fx.Step();
         Assert.True(t.W.Session.Cursor.IsPointing);

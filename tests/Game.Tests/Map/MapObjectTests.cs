@@ -162,7 +162,8 @@ public class MapObjectTests
     public void ARuinedSpawnerLeavesTheSpawnerList()
     {
         using var w = new MapTestWorld();
-        var model = Spawn(w, "Map/Objects/Spawner_Camp", new Vector2(50, -50));
+        // The barracks sleep until woken (the camp is awake from the start and no longer a "nearest dormant" one).
+        var model = Spawn(w, "Map/Objects/Spawner_Barracks", new Vector2(50, -50));
         var spawner = model.Transform.SceneObject.GetComponent<MapEnemySpawner>()!;
         Assert.Equal(new[] { spawner }, w.Map.MapSpawners);
         Assert.Same(spawner, w.Map.GetNearestSpawner());

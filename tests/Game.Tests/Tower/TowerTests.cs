@@ -105,7 +105,7 @@ public class TowerTests
         Assert.Equal(2, tower.Level);
         for (var i = 0; i < 2; i++) { tower.UseUpgradeExplicit(u); fx.Step(200); }
 
-        Assert.Equal((3, 4, 4), (tower.GetCurrentLevel(u), tower.Level, grader.Grade));
+        Assert.Equal((3, 4, 4), (tower.GetCurrentLevel(u), tower.Level, tower.MapViewGrader!.Grade));   // the scene's tower carries its own grader
         Assert.Equal(statBefore + 1, SdkController.StatGet(stat));
     }
 

@@ -73,7 +73,7 @@ public sealed class EnemyAI : BaseAI
     public Vector2 Destination()
     {
         var entity = Target.IsAlive() ? Target!.Entity : null;
-        var p = entity?.InteractPoint ?? (Target.IsAlive() ? Target!.Position : Vector2.Zero);
+        var p = entity?.InteractPoint ?? (Target.IsAlive() ? Target!.Transform.Position2D : Vector2.Zero);
         var r = entity?.InteractRadius ?? 0f;
         var u = Unit!.Position;
         return p + CombatMath.NormalizeOrZero(u - p) * r - u;
