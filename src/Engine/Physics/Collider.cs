@@ -79,17 +79,27 @@ public abstract class Collider : Component
         return Valid && Shapes.OverlapsCircle(Shape, Shape.Center, point, 0);
     }
 
+    /// <summary>
+    /// A promise that the collider's object does not move while it is enabled (fog tiles, say): after its first sync
+    /// the step stops looking at its transform, so thousands of them cost nothing per step. Layer and size changes are
+    /// still seen; a move is seen only after the collider is disabled and enabled again.
+    /// </summary>
+    public bool Fixed;
+
     internal void OnLayerChanged()
     {
         if (!IsRegistered) return;
         LayerDirty = true;
+        PhysicsWorld.Instance.Unfix(this);
         PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (IsRegistered) PhysicsWorld.Instance.MarkNeedSync(this);
+        if (!IsRegistered) return;
+        PhysicsWorld.Instance.Unfix(this);
+        PhysicsWorld.Instance.MarkNeedSync(this);
     }
 
     void SyncIfRegistered()

@@ -55,6 +55,8 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _syncList = new();
     // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
     int[] _syncedPass = new int[256];
+    // Per sync slot: the body epoch at which a fixed collider was last synced clean; while it holds, the sync skips it.
+    int[] _fixedEpoch = new int[256];
     int _passCounter;
     int _fusedPass;
     readonly List<Body2D> _bodies = new();
@@ -141,6 +143,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
+            Array.Fill(_fixedEpoch, int.MinValue);
             _needSync = true;
         }
     }
@@ -232,7 +235,9 @@ internal sealed class PhysicsWorld : IEngineModule
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
+        if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
         _syncedPass[c.SyncIndex] = 0;
+        _fixedEpoch[c.SyncIndex] = int.MinValue;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
         _pending.Add(c);
@@ -266,6 +271,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var moved = _syncList[sLast];
             _syncList[si] = moved;
             _syncedPass[si] = _syncedPass[sLast];
+            _fixedEpoch[si] = _fixedEpoch[sLast];
             moved.SyncIndex = si;
         }
         _syncList.RemoveAt(sLast);
@@ -297,6 +303,13 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     internal void MarkNeedSync() => _needSync = true;
+
+    /// <summary>A fixed collider whose shape or layer changed is synced again.</summary>
+    internal void Unfix(Collider c)
+    {
+        var si = c.SyncIndex;
+        if (si >= 0 && si < _syncList.Count && _syncList[si] == c) _fixedEpoch[si] = int.MinValue;
+    }
 
     internal void MarkNeedSync(Collider c) => _pending.Add(c);
 
@@ -341,11 +354,14 @@ internal sealed class PhysicsWorld : IEngineModule
         CheckHierarchy();
         var fused = _fusedPass;
         _fusedPass = 0;
+        var epoch = _bodyEpoch;
         for (var i = 0; i < _syncList.Count; i++)
         {
+            if (_fixedEpoch[i] == epoch) continue;
             if (fused != 0 && _syncedPass[i] == fused) continue;
             var c = _syncList[i];
             Sync(c, c.ActiveIndex);
+            if (c.Fixed && !c.ShapeDirty && !c.LayerDirty) _fixedEpoch[i] = epoch;
         }
         _syncedStamp = Transform.ChangeStamp;
     }

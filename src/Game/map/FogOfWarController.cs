@@ -63,7 +63,9 @@ public sealed class FogOfWarController : Component
         var largest = Largest(float.PositiveInfinity);
         if (largest == null)
         {
-            Log.e("FogOfWarController has no usable tiling level (each needs a Prefab and a Size above 0); the map stays unfogged");
+            // No levels at all is a scene without fog (demo scenes); levels that are all unusable are a content error.
+            if (FogOfWarSettings.Count == 0) Log.w("FogOfWarController has no tiling levels; the map stays unfogged");
+            else Log.e("FogOfWarController has no usable tiling level (each needs a Prefab and a Size above 0); the map stays unfogged");
             return;
         }
         var n = (int)MathF.Ceiling(Distance / largest.Size);
