@@ -21,8 +21,22 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
     public bool IsLocked { get; set; }
     public bool Activated => CurrentControlledUnit.IsAlive();
 
-    public event Action<UnitEntity>? OnControlTaken;
-    public event Action<UnitEntity>? OnControlLost;
+    // Every unit view listens here, and a multicast delegate copies all of its handlers on each unsubscribe: a unit
+    // dying in a crowded fight would copy thousands of them.
+    readonly Notification<UnitEntity> _controlTaken = new();
+    readonly Notification<UnitEntity> _controlLost = new();
+
+    public event Action<UnitEntity>? OnControlTaken
+    {
+        add { if (value != null) _controlTaken.Add(value); }
+        remove { if (value != null) _controlTaken.Remove(value); }
+    }
+
+    public event Action<UnitEntity>? OnControlLost
+    {
+        add { if (value != null) _controlLost.Add(value); }
+        remove { if (value != null) _controlLost.Remove(value); }
+    }
 
     public void InitSession(SessionEntity session) => Session = session;
 
@@ -58,7 +72,7 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
             SceneObject.DestroyImmediate(ally);
         }
         view.SceneObject.AddComponent<DirectControlAI>().MoveState = state;
-        OnControlTaken?.Invoke(unit);
+        _controlTaken.Raise(unit);
         AdvancedAudioManager.Play(ControlTakeSoundClip, default);
         var speed = RelicValue();
         if (speed != 0f) unit.MoveSpeedMultiplier = speed;
@@ -87,7 +101,7 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
             }
             var ally = view.SceneObject.AddComponent<AllyAI>();
             ally.MoveState = forceMoveState || state;
-            OnControlLost?.Invoke(unit);
+            _controlLost.Raise(unit);
             if (RelicValue() != 0f) unit.MoveSpeedMultiplier = 1f;
             CurrentControlledUnit = null;
             AdvancedAudioManager.Play(ControlLoseSoundClip, default);

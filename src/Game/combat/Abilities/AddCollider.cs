@@ -16,9 +16,16 @@ public sealed class AddCollider : IAttackAction
     public float Rotation;
     public float Lifetime = 0.1f;
 
+    // All the work happens at once, so no routine step object is made for it.
     public IEnumerator Handle(AttackContext context)
     {
-        if (Collider == null) yield break;
+        Place(context);
+        return NoAttackSteps.Instance;
+    }
+
+    void Place(AttackContext context)
+    {
+        if (Collider == null) return;
         var ability = context.Ability.IsAlive() ? context.Ability : null;
         var obj = ability?.TakePooled(this);
         AttackCollider? attack;

@@ -10,9 +10,5 @@ public sealed class And : IAttackAction
 {
     public List<IAttackAction> Actions = new();
 
-    public IEnumerator Handle(AttackContext context)
-    {
-        foreach (var action in Actions)
-            if (action != null) yield return action.Handle(context);
-    }
+    public IEnumerator Handle(AttackContext context) => context.TakeSequence(this).Restart(this, Actions, context);
 }

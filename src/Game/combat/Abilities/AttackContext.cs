@@ -14,6 +14,33 @@ public sealed class AttackContext
     public Vector2? Position;
     public Vector2 TargetPositionCached;
 
+    // Step objects kept for this context's attacks. One that is still running (a sequence inside a sequence, or a
+    // routine stopped halfway) is never handed out again; a fresh one is made instead.
+    List<GameTimeWait>? _waits;
+    List<AttackStepSequence>? _sequences;
+
+    internal GameTimeWait TakeWait()
+    {
+        _waits ??= new List<GameTimeWait>();
+        foreach (var w in _waits)
+            if (!w.IsRunning) return w;
+        var made = new GameTimeWait();
+        _waits.Add(made);
+        return made;
+    }
+
+    internal AttackStepSequence TakeSequence(object owner)
+    {
+        _sequences ??= new List<AttackStepSequence>();
+        foreach (var s in _sequences)
+            if (!s.IsRunning && ReferenceEquals(s.Owner, owner)) return s;
+        foreach (var s in _sequences)
+            if (!s.IsRunning) return s;
+        var made = new AttackStepSequence();
+        _sequences.Add(made);
+        return made;
+    }
+
     public void UpdateTarget() => TargetPositionCached = Session.Map.GetNearestEnemyPositionCanHit(Unit, AttackDescription);
 
     public Vector2 TargetPosition

@@ -10,9 +10,10 @@ public sealed class Wait : IAttackAction
 {
     public float Time;
 
+    // The context's reusable wait counts exactly as the clock's own wait does.
     public IEnumerator Handle(AttackContext context)
     {
         var clock = context.Session.GameTime;
-        if (clock != null) yield return clock.WaitForSeconds(Time);
+        return clock != null ? context.TakeWait().Restart(clock, Time) : NoAttackSteps.Instance;
     }
 }

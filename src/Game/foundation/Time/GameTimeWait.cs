@@ -13,6 +13,9 @@ public sealed class GameTimeWait : IEnumerator
     float _accumulated;
     bool _started;
 
+    /// <summary>True from <see cref="Restart"/> until the wait is over.</summary>
+    public bool IsRunning { get; private set; }
+
     /// <summary>Arms the wait and returns it to be yielded; a wait of 0 or less takes no frame.</summary>
     public GameTimeWait Restart(GameTimeController clock, float seconds)
     {
@@ -20,6 +23,7 @@ public sealed class GameTimeWait : IEnumerator
         _seconds = seconds;
         _accumulated = 0f;
         _started = false;
+        IsRunning = true;
         return this;
     }
 
@@ -27,13 +31,11 @@ public sealed class GameTimeWait : IEnumerator
 
     public bool MoveNext()
     {
-        if (!_started)
-        {
-            _started = true;
-            return _accumulated < _seconds;
-        }
-        _accumulated += Engine.Time.DeltaTime * (_clock?.TimeScale ?? 1f);
-        return _accumulated < _seconds;
+        if (!_started) _started = true;
+        else _accumulated += Engine.Time.DeltaTime * (_clock?.TimeScale ?? 1f);
+        var waiting = _accumulated < _seconds;
+        if (!waiting) IsRunning = false;
+        return waiting;
     }
 
     public void Reset() => _started = false;
