@@ -38,10 +38,12 @@ internal sealed class PhysicsWorld : IEngineModule
         public bool Valid, Oversize;
     }
 
-    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order.
+    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order. The slots
+    // of colliders on a body come first (BodyCount of them), the static ones after: static pairs are never tested, so a
+    // cell packed with static colliders costs nothing unless a body is in it.
     struct CellData
     {
-        public int X, Y, Count, Offset, Capacity;
+        public int X, Y, Count, BodyCount, Offset, Capacity;
     }
 
     struct ContactEvent
@@ -383,7 +385,14 @@ internal sealed class PhysicsWorld : IEngineModule
             c.OwnBody = null;
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
-            hot.BodyId = c.Body?.Uid ?? 0;
+            var bodyId = c.Body?.Uid ?? 0;
+            if (bodyId != hot.BodyId && c.InCells)
+            {
+                // A cell files its slots by whether they are on a body; place again under the new id.
+                RemoveFromGrid(c);
+                c.ShapeDirty = true;
+            }
+            hot.BodyId = bodyId;
             if (c.Body != null && c.Body.SceneObject == c.SceneObject)
             {
                 c.OwnBody = c.Body;
@@ -455,6 +464,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _hot[slot].MinCx = minX;
         _hot[slot].MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
+        var onBody = _hot[slot].BodyId != 0;
         var n = 0;
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
@@ -462,11 +472,23 @@ internal sealed class PhysicsWorld : IEngineModule
                 var ci = GetOrCreateCell(x, y);
                 ref var cell = ref _cells[ci];
                 if (cell.Count == cell.Capacity) GrowCell(ref cell);
-                _pool[cell.Offset + cell.Count++] = slot;
+                AddToCell(ref cell, slot, onBody);
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
         c.InCells = true;
+    }
+
+    // Body slots stay ahead of the static ones: the first static moves to the end to make room.
+    void AddToCell(ref CellData cell, int slot, bool onBody)
+    {
+        var o = cell.Offset;
+        if (onBody)
+        {
+            _pool[o + cell.Count++] = _pool[o + cell.BodyCount];
+            _pool[o + cell.BodyCount++] = slot;
+        }
+        else _pool[o + cell.Count++] = slot;
     }
 
     int GetOrCreateCell(int x, int y)
@@ -508,15 +530,30 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         if (!c.InCells) return;
         var slot = c.ActiveIndex;
+        var onBody = _hot[slot].BodyId != 0;
         for (var k = 0; k < c.CellCount; k++)
         {
             ref var cell = ref _cells[c.Cells[k]];
             var o = cell.Offset;
-            for (var j = 0; j < cell.Count; j++)
+            if (onBody)
             {
-                if (_pool[o + j] != slot) continue;
-                _pool[o + j] = _pool[o + --cell.Count];
-                break;
+                for (var j = 0; j < cell.BodyCount; j++)
+                {
+                    if (_pool[o + j] != slot) continue;
+                    var lastBody = --cell.BodyCount;
+                    _pool[o + j] = _pool[o + lastBody];
+                    _pool[o + lastBody] = _pool[o + --cell.Count];
+                    break;
+                }
+            }
+            else
+            {
+                for (var j = cell.BodyCount; j < cell.Count; j++)
+                {
+                    if (_pool[o + j] != slot) continue;
+                    _pool[o + j] = _pool[o + --cell.Count];
+                    break;
+                }
             }
         }
         c.CellCount = 0;
@@ -572,12 +609,12 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var c = _active[i];
             if (!c.InCells) continue;
+            var onBody = _hot[i].BodyId != 0;
             for (var k = 0; k < c.CellCount; k++)
             {
                 var ci = _cellRemap[c.Cells[k]];
                 c.Cells[k] = ci;
-                ref var cell = ref _cells[ci];
-                _pool[cell.Offset + cell.Count++] = i;
+                AddToCell(ref _cells[ci], i, onBody);
             }
         }
     }
@@ -708,15 +745,17 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void FindPairsGrid()
     {
         // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
+        // Each pair has a body slot first (the cell keeps those ahead of the static ones), so static pairs cost nothing.
         var hot = _hot;
         for (var ci = 0; ci < _cellCount; ci++)
         {
             ref var cell = ref _cells[ci];
             var n = cell.Count;
-            if (n < 2) continue;
+            var bodies = Math.Min(cell.BodyCount, n - 1);
+            if (bodies <= 0) continue;
             var items = _pool;
             var o = cell.Offset;
-            for (var i = 0; i < n - 1; i++)
+            for (var i = 0; i < bodies; i++)
             {
                 var a = items[o + i];
                 ref var ha = ref hot[a];
