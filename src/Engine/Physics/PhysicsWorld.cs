@@ -44,6 +44,8 @@ internal sealed class PhysicsWorld : IEngineModule
     struct CellData
     {
         public int X, Y, Count, BodyCount, Offset, Capacity;
+        // Where the cell sits in _bodyCells while it holds a body slot.
+        public int BodyListIndex;
     }
 
     struct ContactEvent
@@ -75,6 +77,9 @@ internal sealed class PhysicsWorld : IEngineModule
     Box[] _box = new Box[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
+    // The cells holding at least one body slot: the only ones the pair search visits.
+    int[] _bodyCells = new int[256];
+    int _bodyCellCount;
     float _cellSize = DefaultCellSize;
     float _invCellSize = 1f / DefaultCellSize;
 
@@ -141,6 +146,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellLookup.Clear();
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
+            _bodyCellCount = 0;
             _poolUsed = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
@@ -180,6 +186,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellLookup.Clear();
         Array.Clear(_cells);
         _cellCount = 0;
+        _bodyCellCount = 0;
         _poolUsed = 0;
         Array.Clear(_hot);
         Array.Clear(_box);
@@ -472,7 +479,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 var ci = GetOrCreateCell(x, y);
                 ref var cell = ref _cells[ci];
                 if (cell.Count == cell.Capacity) GrowCell(ref cell);
-                AddToCell(ref cell, slot, onBody);
+                AddToCell(ref cell, ci, slot, onBody);
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
@@ -480,11 +487,17 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     // Body slots stay ahead of the static ones: the first static moves to the end to make room.
-    void AddToCell(ref CellData cell, int slot, bool onBody)
+    void AddToCell(ref CellData cell, int ci, int slot, bool onBody)
     {
         var o = cell.Offset;
         if (onBody)
         {
+            if (cell.BodyCount == 0)
+            {
+                if (_bodyCellCount == _bodyCells.Length) Array.Resize(ref _bodyCells, _bodyCells.Length * 2);
+                cell.BodyListIndex = _bodyCellCount;
+                _bodyCells[_bodyCellCount++] = ci;
+            }
             _pool[o + cell.Count++] = _pool[o + cell.BodyCount];
             _pool[o + cell.BodyCount++] = slot;
         }
@@ -543,6 +556,12 @@ internal sealed class PhysicsWorld : IEngineModule
                     var lastBody = --cell.BodyCount;
                     _pool[o + j] = _pool[o + lastBody];
                     _pool[o + lastBody] = _pool[o + --cell.Count];
+                    if (lastBody == 0)
+                    {
+                        var moved = _bodyCells[--_bodyCellCount];
+                        _bodyCells[cell.BodyListIndex] = moved;
+                        _cells[moved].BodyListIndex = cell.BodyListIndex;
+                    }
                     break;
                 }
             }
@@ -605,6 +624,7 @@ internal sealed class PhysicsWorld : IEngineModule
         (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
         ReorderCells();
+        _bodyCellCount = 0;
         for (var i = 0; i < n; i++)
         {
             var c = _active[i];
@@ -614,7 +634,7 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 var ci = _cellRemap[c.Cells[k]];
                 c.Cells[k] = ci;
-                AddToCell(ref _cells[ci], i, onBody);
+                AddToCell(ref _cells[ci], ci, i, onBody);
             }
         }
     }
@@ -744,12 +764,13 @@ internal sealed class PhysicsWorld : IEngineModule
 
     internal void FindPairsGrid()
     {
-        // Cell by cell, so the search walks memory in order; a pair sharing several cells is tested in the first only.
+        // Only cells holding a body slot are visited; a pair sharing several cells is tested in the first only.
         // Each pair has a body slot first (the cell keeps those ahead of the static ones), so static pairs cost nothing.
         var hot = _hot;
-        for (var ci = 0; ci < _cellCount; ci++)
+        var bodyCells = _bodyCells;
+        for (var bi = 0; bi < _bodyCellCount; bi++)
         {
-            ref var cell = ref _cells[ci];
+            ref var cell = ref _cells[bodyCells[bi]];
             var n = cell.Count;
             var bodies = Math.Min(cell.BodyCount, n - 1);
             if (bodies <= 0) continue;
