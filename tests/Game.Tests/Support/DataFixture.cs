@@ -31,17 +31,7 @@ public sealed class DataFixture : IDisposable
         Runner = new FrameRunner(new HeadlessHost());
     }
 
-    static void ResetState()
-    {
-        World.Reset();
-        AssetDatabase.ClearCache();
-        B.ResetForTests();
-        SdkController.ResetForTests();
-        CoroutineHelper.ResetForTests();
-        ProfileEntity.ResetForTests();
-        global::Saves.Saver.ResetForTests();
-        SessionEntity.Current = null;
-    }
+    static void ResetState() => GameFixture.ResetState();
 
     void Capture(LogLevel level, string text) { lock (Log) Log.Add((level, text)); }
 

@@ -33,11 +33,13 @@ public sealed class GameFixture : IDisposable
         Runner = new FrameRunner(Host);
     }
 
-    static void ResetState()
+    /// <summary>Every process-wide cache and current object of the game back to empty (shared by the data fixture).</summary>
+    internal static void ResetState()
     {
         World.Reset();
         AssetDatabase.ClearCache();
         B.ResetForTests();
+        SdkController.ResetForTests();
         CoroutineHelper.ResetForTests();
         ProfileEntity.ResetForTests();
         global::Saves.Saver.ResetForTests();
