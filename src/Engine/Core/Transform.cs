@@ -123,7 +123,11 @@ public sealed class Transform
         if (_parent != null) _parent.ChildList.Remove(this);
         else _owner.Scene?.RootList.Remove(_owner);
         _parent = parent;
-        HierarchyStamp++;
+        if (!PhysicsReparentQueued)
+        {
+            PhysicsReparentQueued = true;
+            PhysicsReparented.Add(this);
+        }
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -202,8 +206,10 @@ public sealed class Transform
 
     /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
     internal static int ChangeStamp;
-    /// <summary>Bumped whenever a live transform changes parent; physics then looks up which body each collider belongs to.</summary>
-    internal static int HierarchyStamp;
+    /// <summary>Live transforms that changed parent since physics last looked: it looks up again which body each collider
+    /// in their subtrees belongs to.</summary>
+    internal static readonly List<Transform> PhysicsReparented = new();
+    internal bool PhysicsReparentQueued;
 
     /// <summary>Registered colliders on this transform; while above 0 a change queues it for physics.</summary>
     internal int PhysicsRefs;
@@ -211,10 +217,18 @@ public sealed class Transform
     /// <summary>Transforms with colliders changed since physics last looked, so a query re-checks only those.</summary>
     internal static readonly List<Transform> PhysicsChanged = new();
 
-    internal void MarkDirty()
+    /// <summary>Moves a root by the physics step, which brings this transform's own colliders up to date itself: only
+    /// its children are queued for physics.</summary>
+    internal void MoveRootForPhysics(Vector3 delta)
+    {
+        _localPosition += delta;
+        MarkDirty(queueForPhysics: false);
+    }
+
+    internal void MarkDirty(bool queueForPhysics = true)
     {
         ChangeStamp++;
-        if (PhysicsRefs > 0 && !PhysicsQueued)
+        if (queueForPhysics && PhysicsRefs > 0 && !PhysicsQueued)
         {
             PhysicsQueued = true;
             PhysicsChanged.Add(this);

@@ -80,9 +80,9 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// A promise that the collider's object does not move while it is enabled (fog tiles, say): after its first sync
-    /// the step stops looking at its transform, so thousands of them cost nothing per step. Layer and size changes are
-    /// still seen; a move is seen only after the collider is disabled and enabled again.
+    /// A hint that the collider's object does not move while it is enabled (fog tiles, say): the full re-sync after a
+    /// reset or a change of cell size looks at it once only. The step only ever looks at colliders whose transform,
+    /// shape, layer or body changed, so a move, a layer or a size change is still seen.
     /// </summary>
     public bool Fixed;
 

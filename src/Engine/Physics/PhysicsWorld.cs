@@ -12,6 +12,11 @@ namespace Engine.Physics;
 internal sealed class PhysicsWorld : IEngineModule
 {
     const int MaxCellsPerCollider = 1024;
+    // A cell lists each slot with its layer in the high bits, sorted, so that slots of one layer sit together and the
+    // pair search and the queries skip whole layers the matrix or the mask rules out.
+    const int SlotBits = 26;
+    const int SlotMask = (1 << SlotBits) - 1;
+    const int MaxSlots = 1 << SlotBits;
     const float DefaultCellSize = 4f;
 
     public static PhysicsWorld Instance { get; } = new();
@@ -38,9 +43,9 @@ internal sealed class PhysicsWorld : IEngineModule
         public bool Valid, Oversize;
     }
 
-    // A cell's slots live in one shared pool, cells side by side, so the pair search reads memory in order. The slots
-    // of colliders on a body come first (BodyCount of them), the static ones after: static pairs are never tested, so a
-    // cell packed with static colliders costs nothing unless a body is in it.
+    // A cell's entries live in one shared pool, cells side by side, so the pair search reads memory in order. The entries
+    // of colliders on a body come first (BodyCount of them), the static ones after, each part sorted by entry (layer, then
+    // slot): static pairs are never tested, so a cell packed with static colliders costs nothing unless a body is in it.
     struct CellData
     {
         public int X, Y, Count, BodyCount, Offset, Capacity;
@@ -58,14 +63,11 @@ internal sealed class PhysicsWorld : IEngineModule
     // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
     readonly List<Collider> _syncList = new();
     // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
-    int[] _syncedPass = new int[256];
-    // Per sync slot: the body epoch at which a fixed collider was last synced clean; while it holds, the sync skips it.
+    // Per sync slot: the epoch at which a fixed collider was last synced clean; while it holds, the full sync skips it.
     int[] _fixedEpoch = new int[256];
-    int _passCounter;
-    int _fusedPass;
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
-    readonly Dictionary<long, int> _cellLookup = new();
+    readonly Dictionary<CellKey, int> _cellLookup = new();
     CellData[] _cells = new CellData[256];
     int[] _pool = new int[4096];
     int _poolUsed;
@@ -77,6 +79,9 @@ internal sealed class PhysicsWorld : IEngineModule
     Box[] _box = new Box[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
+    // Layer runs of the cell being searched: start of each run, ending with the cell's count.
+    readonly int[] _runStart = new int[66];
+    readonly int[] _runLayer = new int[65];
     // The cells holding at least one body slot: the only ones the pair search visits.
     int[] _bodyCells = new int[256];
     int _bodyCellCount;
@@ -86,9 +91,12 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly int[] _layerMasks = new int[32];
     int _generation = 1;
     int _nextSerial;
+    // Bumped when every collider must look up its body again (reset); a collider whose body may have changed forgets its
+    // cached epoch instead.
     int _bodyEpoch;
-    int _hierarchyStamp = int.MinValue;
     int _syncedStamp = int.MinValue;
+    // Objects that gained or lost a body since the last look: the colliders in their subtrees look up their body again.
+    readonly List<Transform> _bodyChanged = new();
     bool _needSync = true;
     // Colliders registered, reshaped or moved to another layer since the last look; a query syncs them alone.
     readonly List<Collider> _pending = new();
@@ -122,7 +130,8 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public int Order => -100;
 
-    /// <summary>Uses the plain all-pairs test instead of the grid (benchmark baseline only).</summary>
+    /// <summary>Uses the plain all-pairs test and full scans for queries instead of the grid (benchmark baseline and
+    /// tests).</summary>
     internal bool BruteForce;
 
     public int ContactCount => _prevCount;
@@ -199,8 +208,10 @@ internal sealed class PhysicsWorld : IEngineModule
         _nextSerial = 0;
         _placesSinceReorder = 0;
         ReorderCount = 0;
-        _fusedPass = 0;
         _bodyEpoch++;
+        _bodyChanged.Clear();
+        foreach (var t in Transform.PhysicsReparented) t.PhysicsReparentQueued = false;
+        Transform.PhysicsReparented.Clear();
         _needSync = true;
         _bySerial.Clear();
         _retired.Clear();
@@ -222,6 +233,7 @@ internal sealed class PhysicsWorld : IEngineModule
     internal void Register(Collider c)
     {
         if (c.ActiveIndex >= 0 && c.Generation == _generation) return;
+        if (_active.Count >= MaxSlots) { EngineLog.Error($"Collider on {c.Name} left out of physics: {MaxSlots} colliders are registered already"); return; }
         c.Generation = _generation;
         c.CachedTransform = c.Transform;
         c.CachedTransform.PhysicsRefs++;
@@ -243,9 +255,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _box[c.ActiveIndex] = default;
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
-        if (c.SyncIndex == _syncedPass.Length) Array.Resize(ref _syncedPass, _syncedPass.Length * 2);
         if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
-        _syncedPass[c.SyncIndex] = 0;
         _fixedEpoch[c.SyncIndex] = int.MinValue;
         _syncList.Add(c);
         _bySerial[c.Serial] = c;
@@ -279,7 +289,6 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var moved = _syncList[sLast];
             _syncList[si] = moved;
-            _syncedPass[si] = _syncedPass[sLast];
             _fixedEpoch[si] = _fixedEpoch[sLast];
             moved.SyncIndex = si;
         }
@@ -295,8 +304,7 @@ internal sealed class PhysicsWorld : IEngineModule
         b.Generation = _generation;
         b.Index = _bodies.Count;
         _bodies.Add(b);
-        _bodyEpoch++;
-        _needSync = true;
+        _bodyChanged.Add(b.Transform);
     }
 
     internal void RemoveBody(Body2D b)
@@ -307,11 +315,8 @@ internal sealed class PhysicsWorld : IEngineModule
         var last = _bodies.Count - 1;
         if (i != last) { var moved = _bodies[last]; _bodies[i] = moved; moved.Index = i; }
         _bodies.RemoveAt(last);
-        _bodyEpoch++;
-        _needSync = true;
+        _bodyChanged.Add(b.Transform);
     }
-
-    internal void MarkNeedSync() => _needSync = true;
 
     /// <summary>A fixed collider whose shape or layer changed is synced again.</summary>
     internal void Unfix(Collider c)
@@ -325,13 +330,14 @@ internal sealed class PhysicsWorld : IEngineModule
     // ---- synchronisation ----
 
     /// <summary>
-    /// Brings the colliders up to date before a query: only those whose transform changed or that were registered or
-    /// reshaped since the last look, unless bodies or the hierarchy changed, which needs every collider looked at again.
+    /// Brings the colliders up to date, before a query and at each step: only those whose transform changed, that were
+    /// registered, reshaped or moved to another layer since the last look, or whose body may have changed.
     /// </summary>
     internal void EnsureSynced()
     {
-        if (!_needSync && _pending.Count == 0 && Transform.ChangeStamp == _syncedStamp) return;
-        if (_needSync || Transform.HierarchyStamp != _hierarchyStamp || _fusedPass != 0) { SyncAll(); return; }
+        NoteBodyChanges();
+        if (_needSync) { SyncAll(); return; }
+        if (_pending.Count == 0 && Transform.ChangeStamp == _syncedStamp) return;
         var changed = Transform.PhysicsChanged;
         for (var i = 0; i < changed.Count; i++)
         {
@@ -353,21 +359,19 @@ internal sealed class PhysicsWorld : IEngineModule
         _syncedStamp = Transform.ChangeStamp;
     }
 
+    /// <summary>Looks at every collider again (after a reset or a change of cell size); fixed ones only once.</summary>
     internal void SyncAll()
     {
+        NoteBodyChanges();
         _needSync = false;
         _pending.Clear();
         var changed = Transform.PhysicsChanged;
         for (var i = 0; i < changed.Count; i++) changed[i].PhysicsQueued = false;
         changed.Clear();
-        CheckHierarchy();
-        var fused = _fusedPass;
-        _fusedPass = 0;
         var epoch = _bodyEpoch;
         for (var i = 0; i < _syncList.Count; i++)
         {
             if (_fixedEpoch[i] == epoch) continue;
-            if (fused != 0 && _syncedPass[i] == fused) continue;
             var c = _syncList[i];
             Sync(c, c.ActiveIndex);
             if (c.Fixed && !c.ShapeDirty && !c.LayerDirty) _fixedEpoch[i] = epoch;
@@ -375,12 +379,35 @@ internal sealed class PhysicsWorld : IEngineModule
         _syncedStamp = Transform.ChangeStamp;
     }
 
-    // Any re-parenting may change which body a collider belongs to.
-    void CheckHierarchy()
+    // A body added or removed, or an object moved to another parent, may change which body the colliders under it belong
+    // to: they look it up again at their next sync.
+    void NoteBodyChanges()
     {
-        if (Transform.HierarchyStamp == _hierarchyStamp) return;
-        _hierarchyStamp = Transform.HierarchyStamp;
-        _bodyEpoch++;
+        var moved = Transform.PhysicsReparented;
+        if (moved.Count == 0 && _bodyChanged.Count == 0) return;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].PhysicsReparentQueued = false;
+            ForgetBodies(moved[i]);
+        }
+        moved.Clear();
+        for (var i = 0; i < _bodyChanged.Count; i++) ForgetBodies(_bodyChanged[i]);
+        _bodyChanged.Clear();
+    }
+
+    void ForgetBodies(Transform root)
+    {
+        if (root.SceneObject.IsDestroyed) return;
+        var comps = root.SceneObject.Components;
+        for (var j = 0; j < comps.Count; j++)
+        {
+            if (comps[j] is not Collider c || c.ActiveIndex < 0 || c.Generation != _generation) continue;
+            c.CachedBodyEpoch = -1;
+            Unfix(c);
+            _pending.Add(c);
+        }
+        var children = root.ChildList;
+        for (var k = 0; k < children.Count; k++) ForgetBodies(children[k]);
     }
 
     void Sync(Collider c, int slot)
@@ -412,7 +439,14 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             c.LayerDirty = false;
             var layer = c.SceneObject.Layer;
-            hot.Layer = (uint)layer < 32 ? layer : 0;
+            layer = (uint)layer < 32 ? layer : 0;
+            if (layer != hot.Layer && c.InCells)
+            {
+                // Cells file their entries by layer; place again under the new one.
+                RemoveFromGrid(c);
+                c.ShapeDirty = true;
+            }
+            hot.Layer = layer;
         }
         if (version == c.CachedVersion && !c.ShapeDirty) return;
         c.CachedVersion = version;
@@ -448,7 +482,7 @@ internal sealed class PhysicsWorld : IEngineModule
         return f < -1_000_000_000f ? -1_000_000_000 : f > 1_000_000_000f ? 1_000_000_000 : (int)f;
     }
 
-    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    static CellKey Key(int x, int y) => new(x, y);
 
     void Place(Collider c, int slot)
     {
@@ -472,36 +506,87 @@ internal sealed class PhysicsWorld : IEngineModule
         _hot[slot].MinCy = minY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
         var onBody = _hot[slot].BodyId != 0;
+        var entry = EntryOf(slot);
         var n = 0;
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
             {
                 var ci = GetOrCreateCell(x, y);
-                ref var cell = ref _cells[ci];
-                if (cell.Count == cell.Capacity) GrowCell(ref cell);
-                AddToCell(ref cell, ci, slot, onBody);
+                InsertEntry(ci, entry, onBody);
                 c.Cells[n++] = ci;
             }
         c.CellCount = n;
         c.InCells = true;
     }
 
-    // Body slots stay ahead of the static ones: the first static moves to the end to make room.
-    void AddToCell(ref CellData cell, int ci, int slot, bool onBody)
+    int EntryOf(int slot) => (_hot[slot].Layer << SlotBits) | slot;
+
+    static int SlotOf(int entry) => entry & SlotMask;
+
+    // Keeps the part (body or static) the entry belongs to sorted.
+    void InsertEntry(int ci, int entry, bool onBody)
     {
+        ref var cell = ref _cells[ci];
+        if (cell.Count == cell.Capacity) GrowCell(ref cell);
+        var o = cell.Offset;
+        int from = onBody ? 0 : cell.BodyCount, to = onBody ? cell.BodyCount : cell.Count;
+        var at = LowerBound(o + from, o + to, entry);
+        var tail = o + cell.Count - at;
+        if (tail > 0) Array.Copy(_pool, at, _pool, at + 1, tail);
+        _pool[at] = entry;
+        cell.Count++;
+        if (onBody) NoteBodyEntryAdded(ref cell, ci);
+    }
+
+    // Appends without keeping order (the reordering sorts each cell once after refilling it).
+    void AppendEntry(int ci, int entry, bool onBody)
+    {
+        ref var cell = ref _cells[ci];
+        if (cell.Count == cell.Capacity) GrowCell(ref cell);
         var o = cell.Offset;
         if (onBody)
         {
-            if (cell.BodyCount == 0)
-            {
-                if (_bodyCellCount == _bodyCells.Length) Array.Resize(ref _bodyCells, _bodyCells.Length * 2);
-                cell.BodyListIndex = _bodyCellCount;
-                _bodyCells[_bodyCellCount++] = ci;
-            }
             _pool[o + cell.Count++] = _pool[o + cell.BodyCount];
-            _pool[o + cell.BodyCount++] = slot;
+            _pool[o + cell.BodyCount] = entry;
+            NoteBodyEntryAdded(ref cell, ci);
         }
-        else _pool[o + cell.Count++] = slot;
+        else _pool[o + cell.Count++] = entry;
+    }
+
+    void NoteBodyEntryAdded(ref CellData cell, int ci)
+    {
+        if (cell.BodyCount++ != 0) return;
+        if (_bodyCellCount == _bodyCells.Length) Array.Resize(ref _bodyCells, _bodyCells.Length * 2);
+        cell.BodyListIndex = _bodyCellCount;
+        _bodyCells[_bodyCellCount++] = ci;
+    }
+
+    void RemoveEntry(int ci, int entry, bool onBody)
+    {
+        ref var cell = ref _cells[ci];
+        var o = cell.Offset;
+        int from = onBody ? 0 : cell.BodyCount, to = onBody ? cell.BodyCount : cell.Count;
+        var at = LowerBound(o + from, o + to, entry);
+        if (at == o + to || _pool[at] != entry) return;
+        var tail = o + cell.Count - at - 1;
+        if (tail > 0) Array.Copy(_pool, at + 1, _pool, at, tail);
+        cell.Count--;
+        if (!onBody || --cell.BodyCount != 0) return;
+        var moved = _bodyCells[--_bodyCellCount];
+        _bodyCells[cell.BodyListIndex] = moved;
+        _cells[moved].BodyListIndex = cell.BodyListIndex;
+    }
+
+    // First pool index in [from, to) whose entry is not below value.
+    int LowerBound(int from, int to, int value)
+    {
+        var pool = _pool;
+        while (from < to)
+        {
+            var mid = (from + to) >>> 1;
+            if (pool[mid] < value) from = mid + 1; else to = mid;
+        }
+        return from;
     }
 
     int GetOrCreateCell(int x, int y)
@@ -544,37 +629,8 @@ internal sealed class PhysicsWorld : IEngineModule
         if (!c.InCells) return;
         var slot = c.ActiveIndex;
         var onBody = _hot[slot].BodyId != 0;
-        for (var k = 0; k < c.CellCount; k++)
-        {
-            ref var cell = ref _cells[c.Cells[k]];
-            var o = cell.Offset;
-            if (onBody)
-            {
-                for (var j = 0; j < cell.BodyCount; j++)
-                {
-                    if (_pool[o + j] != slot) continue;
-                    var lastBody = --cell.BodyCount;
-                    _pool[o + j] = _pool[o + lastBody];
-                    _pool[o + lastBody] = _pool[o + --cell.Count];
-                    if (lastBody == 0)
-                    {
-                        var moved = _bodyCells[--_bodyCellCount];
-                        _bodyCells[cell.BodyListIndex] = moved;
-                        _cells[moved].BodyListIndex = cell.BodyListIndex;
-                    }
-                    break;
-                }
-            }
-            else
-            {
-                for (var j = cell.BodyCount; j < cell.Count; j++)
-                {
-                    if (_pool[o + j] != slot) continue;
-                    _pool[o + j] = _pool[o + --cell.Count];
-                    break;
-                }
-            }
-        }
+        var entry = EntryOf(slot);
+        for (var k = 0; k < c.CellCount; k++) RemoveEntry(c.Cells[k], entry, onBody);
         c.CellCount = 0;
         c.InCells = false;
     }
@@ -630,12 +686,19 @@ internal sealed class PhysicsWorld : IEngineModule
             var c = _active[i];
             if (!c.InCells) continue;
             var onBody = _hot[i].BodyId != 0;
+            var entry = EntryOf(i);
             for (var k = 0; k < c.CellCount; k++)
             {
                 var ci = _cellRemap[c.Cells[k]];
                 c.Cells[k] = ci;
-                AddToCell(ref _cells[ci], ci, i, onBody);
+                AppendEntry(ci, entry, onBody);
             }
+        }
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            if (cell.BodyCount > 1) Array.Sort(_pool, cell.Offset, cell.BodyCount);
+            if (cell.Count - cell.BodyCount > 1) Array.Sort(_pool, cell.Offset + cell.BodyCount, cell.Count - cell.BodyCount);
         }
     }
 
@@ -667,7 +730,7 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var from = (int)(uint)_cellOrderKeys[i];
             var old = _cells[from];
-            var capacity = Math.Max(16, old.Count * 2);
+            var capacity = Math.Max(4, old.Count * 2);
             _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
             used += capacity;
             _cellRemap[from] = i;
@@ -681,15 +744,16 @@ internal sealed class PhysicsWorld : IEngineModule
         _poolUsed = used;
     }
 
+    // The slot's hot data has moved to its new index already.
     void RenumberInCells(Collider c, int from, int to)
     {
         if (!c.InCells) return;
+        var onBody = _hot[to].BodyId != 0;
+        var layerBits = _hot[to].Layer << SlotBits;
         for (var k = 0; k < c.CellCount; k++)
         {
-            ref var cell = ref _cells[c.Cells[k]];
-            var o = cell.Offset;
-            for (var j = 0; j < cell.Count; j++)
-                if (_pool[o + j] == from) { _pool[o + j] = to; break; }
+            RemoveEntry(c.Cells[k], layerBits | from, onBody);
+            InsertEntry(c.Cells[k], layerBits | to, onBody);
         }
     }
 
@@ -697,11 +761,13 @@ internal sealed class PhysicsWorld : IEngineModule
 
     /// <summary>Moves the bodies, and brings the colliders on a moved root body's own object up to date while its transform
     /// is still in cache; the sync pass that follows skips those.</summary>
+    // Counts the body passes: every 32nd recomputes a collider in full instead of shifting it.
+    int _shiftPass;
+
     internal void Integrate(float dt)
     {
-        CheckHierarchy();
-        _fusedPass = ++_passCounter;
-        if (_passCounter == int.MaxValue) { _passCounter = 0; Array.Clear(_syncedPass); }
+        NoteBodyChanges();
+        _shiftPass++;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -712,9 +778,11 @@ internal sealed class PhysicsWorld : IEngineModule
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
             // during this pass, so its own colliders can be synced now: one that was up to date before the move only
-            // shifts by the same amount.
+            // shifts by the same amount. The object's other colliders wait for their first sync (they are pending), so
+            // the transform need not be queued for them; with no collider of its own the body moves it as anyone would.
+            if (b.Own0 == null) { t.LocalPosition += delta; continue; }
             var before = t.Version;
-            t.LocalPosition += delta;
+            t.MoveRootForPhysics(delta);
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
             if (b.Own0 != null) SyncMoved(b.Own0, before, after, shift);
@@ -730,7 +798,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var slot = c.ActiveIndex;
         // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
         if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
-            && ((_passCounter + c.SyncIndex) & 31) != 0)
+            && ((_shiftPass + c.SyncIndex) & 31) != 0)
         {
             c.CachedVersion = after;
             c.Shape.Center += shift;
@@ -742,13 +810,12 @@ internal sealed class PhysicsWorld : IEngineModule
             Place(c, slot);
         }
         else Sync(c, slot);
-        _syncedPass[c.SyncIndex] = _fusedPass;
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
     internal void Simulate()
     {
-        SyncAll();
+        EnsureSynced();
         // Neighbours stay neighbours when they move one cell, so the order holds up long; renumber rarely.
         if (_placesSinceReorder > Math.Max(512, 2 * _active.Count)) ReorderSlots();
         _curCount = 0;
@@ -764,32 +831,31 @@ internal sealed class PhysicsWorld : IEngineModule
 
     internal void FindPairsGrid()
     {
-        // Only cells holding a body slot are visited; a pair sharing several cells is tested in the first only.
-        // Each pair has a body slot first (the cell keeps those ahead of the static ones), so static pairs cost nothing.
-        var hot = _hot;
+        // Only cells holding a body slot are visited; a pair sharing several cells is tested in the first only. Each pair
+        // has a body slot first (the cell keeps those ahead of the static ones), so static pairs cost nothing, and only
+        // layer runs the collision matrix lets meet are paired.
         var bodyCells = _bodyCells;
+        var runStart = _runStart;
+        var runLayer = _runLayer;
         for (var bi = 0; bi < _bodyCellCount; bi++)
         {
             ref var cell = ref _cells[bodyCells[bi]];
-            var n = cell.Count;
-            var bodies = Math.Min(cell.BodyCount, n - 1);
-            if (bodies <= 0) continue;
-            var items = _pool;
+            if (cell.Count < 2) continue;
             var o = cell.Offset;
-            for (var i = 0; i < bodies; i++)
+            var bodyRuns = SplitRuns(o, o + cell.BodyCount, 0);
+            var runs = SplitRuns(o + cell.BodyCount, o + cell.Count, bodyRuns);
+            for (var r1 = 0; r1 < bodyRuns; r1++)
             {
-                var a = items[o + i];
-                ref var ha = ref hot[a];
-                for (var j = i + 1; j < n; j++)
+                var mask = _layerMasks[runLayer[r1]];
+                int aFrom = runStart[r1], aTo = runStart[r1 + 1];
+                for (var r2 = r1; r2 < runs; r2++)
                 {
-                    var b = items[o + j];
-                    ref var hb = ref hot[b];
-                    if (ha.BodyId == hb.BodyId) continue; // both static, or one body's own colliders
-                    if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
-                    TestPair(a, b);
+                    if ((mask & (1 << runLayer[r2])) == 0) continue;
+                    PairRuns(cell.X, cell.Y, aFrom, aTo, runStart[r2], runStart[r2 + 1], r1 == r2);
                 }
             }
         }
+        var hot = _hot;
         for (var i = 0; i < _oversize.Count; i++)
         {
             var o = _oversize[i].ActiveIndex;
@@ -799,6 +865,47 @@ internal sealed class PhysicsWorld : IEngineModule
                 if (hot[b].Oversize && hot[b].Serial < hot[o].Serial) continue;
                 if (hot[o].BodyId == hot[b].BodyId) continue;
                 TestPair(o, b);
+            }
+        }
+    }
+
+    // Cuts the sorted entries in [from, to) into runs of one layer, written to the run scratch from index first; returns
+    // the run count so far. The run after the last gets the end as its start.
+    int SplitRuns(int from, int to, int first)
+    {
+        var r = first;
+        var pool = _pool;
+        var j = from;
+        while (j < to)
+        {
+            var layer = pool[j] >>> SlotBits;
+            _runStart[r] = j;
+            _runLayer[r] = layer;
+            r++;
+            var next = (layer + 1) << SlotBits;
+            do j++; while (j < to && pool[j] < next);
+        }
+        _runStart[r] = to;
+        return r;
+    }
+
+    // Tests every pair of an entry in [aFrom, aTo) and one in [bFrom, bTo) (one run with itself: each pair once) whose
+    // first shared cell is (cx, cy).
+    void PairRuns(int cx, int cy, int aFrom, int aTo, int bFrom, int bTo, bool same)
+    {
+        var pool = _pool;
+        var hot = _hot;
+        for (var i = aFrom; i < aTo; i++)
+        {
+            var a = pool[i] & SlotMask;
+            ref var ha = ref hot[a];
+            for (var j = same ? i + 1 : bFrom; j < bTo; j++)
+            {
+                var b = pool[j] & SlotMask;
+                ref var hb = ref hot[b];
+                if (ha.BodyId == hb.BodyId) continue; // one body's own colliders
+                if (cx != Math.Max(ha.MinCx, hb.MinCx) || cy != Math.Max(ha.MinCy, hb.MinCy)) continue;
+                TestPair(a, b);
             }
         }
     }
@@ -958,7 +1065,7 @@ internal sealed class PhysicsWorld : IEngineModule
         int minX = CellOf(center.X - radius), minY = CellOf(center.Y - radius);
         int maxX = CellOf(center.X + radius), maxY = CellOf(center.Y + radius);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
-        if (span > _cellCount || span > MaxCellsPerCollider)
+        if (BruteForce || span > _cellCount || span > MaxCellsPerCollider)
         {
             for (var i = 0; i < _active.Count; i++) Consider(i, center, radius, layerMask);
             return;
@@ -968,15 +1075,29 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 if (!_cellLookup.TryGetValue(Key(x, y), out var ci)) continue;
                 ref var cell = ref _cells[ci];
-                for (var j = 0; j < cell.Count; j++)
-                {
-                    var slot = _pool[cell.Offset + j];
-                    ref var h = ref _hot[slot];
-                    if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
-                    Consider(slot, center, radius, layerMask);
-                }
+                var o = cell.Offset;
+                CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, layerMask);
+                CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, center, radius, layerMask);
             }
         for (var i = 0; i < _oversize.Count; i++) Consider(_oversize[i].ActiveIndex, center, radius, layerMask);
+    }
+
+    // One sorted part of a cell: runs of layers outside the mask are skipped whole.
+    void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, int layerMask)
+    {
+        var pool = _pool;
+        var j = from;
+        while (j < to)
+        {
+            var entry = pool[j];
+            var layer = entry >>> SlotBits;
+            if ((layerMask & (1 << layer)) == 0) { j = LowerBound(j + 1, to, (layer + 1) << SlotBits); continue; }
+            j++;
+            var slot = entry & SlotMask;
+            ref var h = ref _hot[slot];
+            if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
+            Consider(slot, center, radius, layerMask);
+        }
     }
 
     void Consider(int slot, Vector2 center, float radius, int layerMask)

@@ -7,8 +7,9 @@ namespace Engine.Tests.Physics;
 
 public class BroadPhaseTests
 {
-    // The grid must find exactly the pairs the plain all-pairs test finds, through moves across cells, slot reordering,
-    // enabling, destroying, re-parenting, layer and size changes, and colliders too big for the grid.
+    // The grid must find exactly the pairs (and answer queries with exactly the colliders) the plain all-pairs test and a
+    // full scan find, through moves across cells, slot reordering, enabling, destroying, re-parenting, layer and size
+    // changes, and colliders too big for the grid.
     [Fact]
     public void GridAgreesWithAllPairsUnderChurn()
     {
@@ -71,6 +72,28 @@ public class BroadPhaseTests
             physics.BruteForce = false;
             physics.Simulate();
             Assert.Equal(0, physics.PendingEventCount);
+            foreach (var o in objects)
+            {
+                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                foreach (var c in o.GetComponents<Collider>())
+                    if (c.IsRegistered) Assert.Same(NearestBody(o), c.AttachedBody);
+            }
+            for (var q = 0; q < 5; q++)
+            {
+                var center = new Vector2(R(16), R(16));
+                var radius = (float)rng.NextDouble() * (q == 0 ? 8 : 2);
+                var mask = rng.Next(1, 8) << 8;
+                physics.BruteForce = true;
+                var expected = Physics2D.OverlapCircleAll(center, radius, mask);
+                physics.BruteForce = false;
+                Assert.Equal(expected, Physics2D.OverlapCircleAll(center, radius, mask));
+            }
+        }
+        static Body2D? NearestBody(SceneObject o)
+        {
+            for (var p = o; p != null; p = p.Parent)
+                if (p.GetComponent<Body2D>() is { Enabled: true } b) return b;
+            return null;
         }
         Assert.True(contacts > 120 * 50, $"only {contacts} contacts in all: the scenario tests too little");
         Assert.True(physics.ReorderCount > 0);

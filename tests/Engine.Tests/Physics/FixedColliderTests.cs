@@ -15,7 +15,7 @@ public class FixedColliderTests
     }
 
     [Fact]
-    public void AFixedColliderStillSeesSizeLayerAndReEnableButNotAMoveWhileEnabled()
+    public void AFixedColliderStillSeesSizeLayerMoveAndReEnable()
     {
         using var f = new EngineFixture();
         var tile = SceneObject.Create("tile");
@@ -41,11 +41,11 @@ public class FixedColliderTests
         tile.Layer = Layers.Default;
         f.Step(3);
 
-        // A move while enabled is not looked at; a disable and enable places it anew.
+        // A move is seen at the next step as for any collider, and a disable and enable places it anew.
         log.Events.Clear();
         tile.Transform.Position = new Vector3(100, 0, 0);
         f.Step(3);
-        Assert.Empty(log.Events);
+        Assert.Equal(new[] { "exit tile" }, log.Events);
         box.Enabled = false;
         box.Enabled = true;
         f.Step(3);
