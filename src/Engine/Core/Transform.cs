@@ -242,7 +242,12 @@ public sealed class Transform
     void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotate, then translate, written out: the same values as multiplying the three matrices.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
         if (_parent != null)
         {
             _world = local * _parent.WorldMatrix;

@@ -125,6 +125,10 @@ internal sealed class PhysicsWorld : IEngineModule
     Box[] _boxSpare = new Box[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
+    int[] _slotRemap = new int[256];
+    int[] _bodySlots = new int[256];
+    // Pool room left behind by cells that grew and moved to its end.
+    int _poolWasted;
 
     PhysicsWorld() { ResetMatrix(); }
 
@@ -157,6 +161,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellCount = 0;
             _bodyCellCount = 0;
             _poolUsed = 0;
+            _poolWasted = 0;
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
@@ -197,6 +202,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellCount = 0;
         _bodyCellCount = 0;
         _poolUsed = 0;
+        _poolWasted = 0;
         Array.Clear(_hot);
         Array.Clear(_box);
         Array.Clear(_shape);
@@ -613,6 +619,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var capacity = cell.Capacity * 2;
         EnsurePool(_poolUsed + capacity);
         Array.Copy(_pool, cell.Offset, _pool, _poolUsed, cell.Count);
+        _poolWasted += cell.Capacity;
         cell.Offset = _poolUsed;
         cell.Capacity = capacity;
         _poolUsed += capacity;
@@ -636,8 +643,10 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     /// <summary>
-    /// Renumbers the slots in grid order (row by row of each collider's first cell) and refills the cells, so the pair
-    /// search reads the packed arrays nearly in sequence. Runs once enough colliders have changed cells.
+    /// Renumbers the slots of colliders on bodies in grid order (row by row of each collider's first cell) among the
+    /// slots they hold, so the pair search reads the packed arrays nearly in sequence. Static colliders keep their slots,
+    /// so their cells (often the great majority, for a large map) are left alone. Runs once enough colliders have
+    /// changed cells; the pool is compacted too once grown cells have left enough of it unused.
     /// </summary>
     void ReorderSlots()
     {
@@ -649,6 +658,8 @@ internal sealed class PhysicsWorld : IEngineModule
             var size = Math.Max(n, _orderKeys.Length * 2);
             _orderKeys = new ulong[size];
             _activeSpare = new Collider[size];
+            _slotRemap = new int[size];
+            _bodySlots = new int[size];
         }
         if (_hotSpare.Length < _hot.Length)
         {
@@ -656,31 +667,82 @@ internal sealed class PhysicsWorld : IEngineModule
             _boxSpare = new Box[_box.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
+        var m = 0;
         for (var i = 0; i < n; i++)
         {
             ref var h = ref _hot[i];
+            if (h.BodyId == 0) continue;
             // Row, then column (cells far out wrap around, which only spoils the order); the slot rides in the low bits.
             var row = (ulong)(uint)(h.MinCy + 0x8000) & 0xFFFF;
             var col = (ulong)(uint)(h.MinCx + 0x8000) & 0xFFFF;
-            _orderKeys[i] = (row << 44) | (col << 28) | (uint)i;
+            _orderKeys[m] = (row << 44) | (col << 28) | (uint)i;
+            _bodySlots[m++] = i;
         }
-        Array.Sort(_orderKeys, 0, n);
-        for (var i = 0; i < n; i++)
+        Array.Sort(_orderKeys, 0, m);
+        for (var k = 0; k < m; k++)
         {
-            var from = (int)(_orderKeys[i] & 0xFFFFFFF);
-            _hotSpare[i] = _hot[from];
-            _boxSpare[i] = _box[from];
-            _shapeSpare[i] = _shape[from];
-            var c = _active[from];
-            _activeSpare[i] = c;
-            c.ActiveIndex = i;
+            var from = (int)(_orderKeys[k] & 0xFFFFFFF);
+            var to = _bodySlots[k];
+            _slotRemap[from] = to;
+            _hotSpare[to] = _hot[from];
+            _boxSpare[to] = _box[from];
+            _shapeSpare[to] = _shape[from];
+            _activeSpare[to] = _active[from];
         }
-        (_hot, _hotSpare) = (_hotSpare, _hot);
-        (_box, _boxSpare) = (_boxSpare, _box);
-        (_shape, _shapeSpare) = (_shapeSpare, _shape);
-        for (var i = 0; i < n; i++) { _active[i] = _activeSpare[i]; _activeSpare[i] = null!; }
+        for (var k = 0; k < m; k++)
+        {
+            var to = _bodySlots[k];
+            _hot[to] = _hotSpare[to];
+            _box[to] = _boxSpare[to];
+            _shape[to] = _shapeSpare[to];
+            var c = _activeSpare[to];
+            _activeSpare[to] = null!;
+            _active[to] = c;
+            c.ActiveIndex = to;
+        }
+        // Entries of body slots live only in the body parts of the cells on the body-cell list.
+        for (var bi = 0; bi < _bodyCellCount; bi++)
+        {
+            ref var cell = ref _cells[_bodyCells[bi]];
+            var o = cell.Offset;
+            for (var j = o; j < o + cell.BodyCount; j++)
+            {
+                var e = _pool[j];
+                _pool[j] = (e & ~SlotMask) | _slotRemap[e & SlotMask];
+            }
+            if (cell.BodyCount > 1) Array.Sort(_pool, o, cell.BodyCount);
+        }
+        if (_poolWasted > _poolUsed / 2) CompactCells();
+        SortBodyCells();
+    }
+
+    // Visits the cells holding bodies row by row.
+    void SortBodyCells()
+    {
+        var count = _bodyCellCount;
+        if (_cellOrderKeys.Length < count) _cellOrderKeys = new ulong[Math.Max(count, _cellOrderKeys.Length * 2)];
+        for (var bi = 0; bi < count; bi++)
+        {
+            ref var cell = ref _cells[_bodyCells[bi]];
+            var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
+            var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
+            _cellOrderKeys[bi] = (row << 48) | (col << 32) | (uint)_bodyCells[bi];
+        }
+        Array.Sort(_cellOrderKeys, 0, count);
+        for (var bi = 0; bi < count; bi++)
+        {
+            var ci = (int)(uint)_cellOrderKeys[bi];
+            _bodyCells[bi] = ci;
+            _cells[ci].BodyListIndex = bi;
+        }
+    }
+
+    /// <summary>Lays the cells out afresh in a compact pool and refills them from the colliders.</summary>
+    void CompactCells()
+    {
         ReorderCells();
         _bodyCellCount = 0;
+        var n = _active.Count;
         for (var i = 0; i < n; i++)
         {
             var c = _active[i];
@@ -742,6 +804,7 @@ internal sealed class PhysicsWorld : IEngineModule
         (_pool, _poolSpare) = (_poolSpare, _pool);
         _cellCount = kept;
         _poolUsed = used;
+        _poolWasted = 0;
     }
 
     // The slot's hot data has moved to its new index already.
