@@ -28,18 +28,21 @@ internal sealed class PhysicsWorld : IEngineModule
     internal static void JoinWorld() => World.AddModule(Instance);
 #pragma warning restore CA2255
 
-    // Hot per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active.
-    // Bounding boxes on their own: the one part rewritten for every moving collider each step, small enough to stay in
-    // cache with many thousands of colliders.
-    struct Box
-    {
-        public float MinX, MinY, MaxX, MaxY;
-    }
-
+    // Per-slot data, packed so that the pair search stays in cache; a slot is a collider's index in _active. What the
+    // pair search reads of a slot (its bounding box, first cell, body and serial) fills half a cache line, so the slots
+    // of neighbours, which sit side by side after a reordering, share lines.
     struct Hot
     {
+        public float MinX, MinY, MaxX, MaxY;
         public int MinCx, MinCy;
-        public int Serial, BodyId, Layer;
+        public int BodyId, Serial;
+    }
+
+    // The rest, read by the queries' full scans, the oversize list and the grid's bookkeeping. Colliders listed in cells
+    // are always valid, and their layer rides in their cell entries.
+    struct Meta
+    {
+        public int Layer;
         public bool Valid, Oversize;
     }
 
@@ -76,7 +79,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int[] _cellRemap = new int[256];
     ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
-    Box[] _box = new Box[256];
+    Meta[] _meta = new Meta[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     // Layer runs of the cell being searched: start of each run, ending with the cell's count.
@@ -122,7 +125,7 @@ internal sealed class PhysicsWorld : IEngineModule
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
     Hot[] _hotSpare = new Hot[256];
-    Box[] _boxSpare = new Box[256];
+    Meta[] _metaSpare = new Meta[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
     int[] _slotRemap = new int[256];
@@ -204,7 +207,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _poolUsed = 0;
         _poolWasted = 0;
         Array.Clear(_hot);
-        Array.Clear(_box);
+        Array.Clear(_meta);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -254,11 +257,11 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
-            Array.Resize(ref _box, _box.Length * 2);
+            Array.Resize(ref _meta, _meta.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
-        _box[c.ActiveIndex] = default;
+        _meta[c.ActiveIndex] = default;
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
@@ -282,7 +285,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var moved = _active[last];
             _active[i] = moved;
             _hot[i] = _hot[last];
-            _box[i] = _box[last];
+            _meta[i] = _meta[last];
             _shape[i] = _shape[last];
             moved.ActiveIndex = i;
             RenumberInCells(moved, last, i);
@@ -446,13 +449,13 @@ internal sealed class PhysicsWorld : IEngineModule
             c.LayerDirty = false;
             var layer = c.SceneObject.Layer;
             layer = (uint)layer < 32 ? layer : 0;
-            if (layer != hot.Layer && c.InCells)
+            if (layer != _meta[slot].Layer && c.InCells)
             {
                 // Cells file their entries by layer; place again under the new one.
                 RemoveFromGrid(c);
                 c.ShapeDirty = true;
             }
-            hot.Layer = layer;
+            _meta[slot].Layer = layer;
         }
         if (version == c.CachedVersion && !c.ShapeDirty) return;
         c.CachedVersion = version;
@@ -463,8 +466,8 @@ internal sealed class PhysicsWorld : IEngineModule
             c.WarnedInvalid = true;
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
-        _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
-        hot.Valid = c.Valid;
+        hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        _meta[slot].Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
     }
@@ -500,7 +503,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (c.Oversize) return;
             RemoveFromGrid(c);
             c.Oversize = true;
-            _hot[slot].Oversize = true;
+            _meta[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
@@ -525,7 +528,7 @@ internal sealed class PhysicsWorld : IEngineModule
         c.InCells = true;
     }
 
-    int EntryOf(int slot) => (_hot[slot].Layer << SlotBits) | slot;
+    int EntryOf(int slot) => (_meta[slot].Layer << SlotBits) | slot;
 
     static int SlotOf(int entry) => entry & SlotMask;
 
@@ -631,7 +634,7 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             _oversize.Remove(c);
             c.Oversize = false;
-            if (c.ActiveIndex >= 0) _hot[c.ActiveIndex].Oversize = false;
+            if (c.ActiveIndex >= 0) _meta[c.ActiveIndex].Oversize = false;
         }
         if (!c.InCells) return;
         var slot = c.ActiveIndex;
@@ -664,7 +667,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_hotSpare.Length < _hot.Length)
         {
             _hotSpare = new Hot[_hot.Length];
-            _boxSpare = new Box[_box.Length];
+            _metaSpare = new Meta[_meta.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
         var m = 0;
@@ -685,7 +688,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var to = _bodySlots[k];
             _slotRemap[from] = to;
             _hotSpare[to] = _hot[from];
-            _boxSpare[to] = _box[from];
+            _metaSpare[to] = _meta[from];
             _shapeSpare[to] = _shape[from];
             _activeSpare[to] = _active[from];
         }
@@ -693,7 +696,7 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var to = _bodySlots[k];
             _hot[to] = _hotSpare[to];
-            _box[to] = _boxSpare[to];
+            _meta[to] = _metaSpare[to];
             _shape[to] = _shapeSpare[to];
             var c = _activeSpare[to];
             _activeSpare[to] = null!;
@@ -712,7 +715,9 @@ internal sealed class PhysicsWorld : IEngineModule
             }
             if (cell.BodyCount > 1) Array.Sort(_pool, o, cell.BodyCount);
         }
-        if (_poolWasted > _poolUsed / 2) CompactCells();
+        // Laying the cells out in grid order pays when most of them hold bodies; on a large static map it would cost
+        // more than the pair search it speeds up, so there only the room lost to grown cells calls for it.
+        if (_poolWasted > _poolUsed / 2 || _cellCount < 4 * _bodyCellCount) CompactCells();
         SortBodyCells();
     }
 
@@ -812,7 +817,7 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         if (!c.InCells) return;
         var onBody = _hot[to].BodyId != 0;
-        var layerBits = _hot[to].Layer << SlotBits;
+        var layerBits = _meta[to].Layer << SlotBits;
         for (var k = 0; k < c.CellCount; k++)
         {
             RemoveEntry(c.Cells[k], layerBits | from, onBody);
@@ -867,9 +872,10 @@ internal sealed class PhysicsWorld : IEngineModule
             c.Shape.Center += shift;
             c.Min += shift;
             c.Max += shift;
-            _box[slot] = new Box { MinX = c.Min.X, MinY = c.Min.Y, MaxX = c.Max.X, MaxY = c.Max.Y };
+            ref var h = ref _hot[slot];
+            h.MinX = c.Min.X; h.MinY = c.Min.Y; h.MaxX = c.Max.X; h.MaxY = c.Max.Y;
             if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
-                c.Valid = _hot[slot].Valid = false;
+                c.Valid = _meta[slot].Valid = false;
             Place(c, slot);
         }
         else Sync(c, slot);
@@ -905,6 +911,8 @@ internal sealed class PhysicsWorld : IEngineModule
             ref var cell = ref _cells[bodyCells[bi]];
             if (cell.Count < 2) continue;
             var o = cell.Offset;
+            // A sparse cell is cheaper to pair entry by entry than to cut into runs.
+            if (cell.Count <= SmallCell) { PairSmallCell(ref cell); continue; }
             var bodyRuns = SplitRuns(o, o + cell.BodyCount, 0);
             var runs = SplitRuns(o + cell.BodyCount, o + cell.Count, bodyRuns);
             for (var r1 = 0; r1 < bodyRuns; r1++)
@@ -924,10 +932,36 @@ internal sealed class PhysicsWorld : IEngineModule
             var o = _oversize[i].ActiveIndex;
             for (var b = 0; b < _active.Count; b++)
             {
-                if (b == o || !hot[b].Valid) continue;
-                if (hot[b].Oversize && hot[b].Serial < hot[o].Serial) continue;
-                if (hot[o].BodyId == hot[b].BodyId) continue;
+                if (b == o || !_meta[b].Valid) continue;
+                if (_meta[b].Oversize && hot[b].Serial < hot[o].Serial) continue;
+                if (hot[o].BodyId == hot[b].BodyId || !LayersMeet(o, b)) continue;
                 TestPair(o, b);
+            }
+        }
+    }
+
+    const int SmallCell = 12;
+
+    void PairSmallCell(ref CellData cell)
+    {
+        var pool = _pool;
+        var hot = _hot;
+        int o = cell.Offset, bodyEnd = o + cell.BodyCount, end = o + cell.Count;
+        for (var i = o; i < bodyEnd; i++)
+        {
+            var ea = pool[i];
+            var mask = _layerMasks[ea >>> SlotBits];
+            var a = ea & SlotMask;
+            ref var ha = ref hot[a];
+            for (var j = i + 1; j < end; j++)
+            {
+                var eb = pool[j];
+                if ((mask & (1 << (eb >>> SlotBits))) == 0) continue;
+                var b = eb & SlotMask;
+                ref var hb = ref hot[b];
+                if (ha.BodyId == hb.BodyId) continue;
+                if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
+                TestPair(a, b);
             }
         }
     }
@@ -979,30 +1013,30 @@ internal sealed class PhysicsWorld : IEngineModule
         var count = _active.Count;
         for (var a = 0; a < count; a++)
         {
-            if (!hot[a].Valid) continue;
+            if (!_meta[a].Valid) continue;
             for (var b = a + 1; b < count; b++)
             {
-                if (!hot[b].Valid || hot[a].BodyId == hot[b].BodyId) continue;
+                if (!_meta[b].Valid || hot[a].BodyId == hot[b].BodyId || !LayersMeet(a, b)) continue;
                 TestPair(a, b);
             }
         }
     }
 
+    bool LayersMeet(int a, int b) => (_layerMasks[_meta[a].Layer] & (1 << _meta[b].Layer)) != 0;
+
+    // The caller has checked the layers.
     void TestPair(int a, int b)
     {
         PairTests++;
-        ref var ha = ref _hot[a];
-        ref var hb = ref _hot[b];
-        ref var ba = ref _box[a];
-        ref var bb = ref _box[b];
+        ref var ba = ref _hot[a];
+        ref var bb = ref _hot[b];
         if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
-        if ((_layerMasks[ha.Layer] & (1 << hb.Layer)) == 0) return;
         var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
         var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
         if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
         if (_curCount == _curKeys.Length) Array.Resize(ref _curKeys, _curCount * 2);
-        var lo = Math.Min(ha.Serial, hb.Serial);
-        var hi = Math.Max(ha.Serial, hb.Serial);
+        var lo = Math.Min(ba.Serial, bb.Serial);
+        var hi = Math.Max(ba.Serial, bb.Serial);
         _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
     }
 
@@ -1130,7 +1164,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (BruteForce || span > _cellCount || span > MaxCellsPerCollider)
         {
-            for (var i = 0; i < _active.Count; i++) Consider(i, center, radius, layerMask);
+            for (var i = 0; i < _active.Count; i++) ConsiderAny(i, center, radius, layerMask);
             return;
         }
         for (var y = minY; y <= maxY; y++)
@@ -1142,7 +1176,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, layerMask);
                 CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, center, radius, layerMask);
             }
-        for (var i = 0; i < _oversize.Count; i++) Consider(_oversize[i].ActiveIndex, center, radius, layerMask);
+        for (var i = 0; i < _oversize.Count; i++) ConsiderAny(_oversize[i].ActiveIndex, center, radius, layerMask);
     }
 
     // One sorted part of a cell: runs of layers outside the mask are skipped whole.
@@ -1159,18 +1193,21 @@ internal sealed class PhysicsWorld : IEngineModule
             var slot = entry & SlotMask;
             ref var h = ref _hot[slot];
             if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
-            Consider(slot, center, radius, layerMask);
+            Consider(slot, center, radius);
         }
     }
 
-    void Consider(int slot, Vector2 center, float radius, int layerMask)
+    void ConsiderAny(int slot, Vector2 center, float radius, int layerMask)
     {
-        ref var h = ref _hot[slot];
-        if (!h.Valid) return;
-        ref var box = ref _box[slot];
+        ref var m = ref _meta[slot];
+        if (m.Valid && (layerMask & (1 << m.Layer)) != 0) Consider(slot, center, radius);
+    }
+
+    // A valid collider on a layer of the mask.
+    void Consider(int slot, Vector2 center, float radius)
+    {
+        ref var box = ref _hot[slot];
         if (center.X + radius < box.MinX || center.X - radius > box.MaxX || center.Y + radius < box.MinY || center.Y - radius > box.MaxY) return;
-        if ((layerMask & (1 << h.Layer)) == 0) return;
-        var c = _active[slot];
         var shapeCenter = new Vector2((box.MinX + box.MaxX) * 0.5f, (box.MinY + box.MaxY) * 0.5f);
         if (!Shapes.OverlapsCircle(_shape[slot], shapeCenter, center, radius)) return;
         if (_hitCount == _hits.Length)
@@ -1178,12 +1215,18 @@ internal sealed class PhysicsWorld : IEngineModule
             Array.Resize(ref _hits, _hitCount * 2);
             Array.Resize(ref _hitKeys, _hitCount * 2);
         }
-        _hits[_hitCount] = c;
-        _hitKeys[_hitCount] = c.Id;
-        _hitCount++;
+        _hits[_hitCount++] = _active[slot];
     }
 
+    // Creation order.
     void SortHits()
+    {
+        if (_hitCount < 2) return;
+        for (var i = 0; i < _hitCount; i++) _hitKeys[i] = _hits[i].Id;
+        SortHitsByKey();
+    }
+
+    void SortHitsByKey()
     {
         if (_hitCount > 1) Array.Sort(_hitKeys, _hits, 0, _hitCount);
     }
@@ -1222,7 +1265,7 @@ internal sealed class PhysicsWorld : IEngineModule
         Collect(point, 0, layerMask);
         for (var i = 0; i < _hitCount; i++)
             _hitKeys[i] = ((long)SortableBits(_hits[i].Transform.Position.Z) << 32) | (uint)_hits[i].Id;
-        SortHits();
+        SortHitsByKey();
         for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
         ClearHits();
         return results;
