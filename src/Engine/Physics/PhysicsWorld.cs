@@ -129,6 +129,7 @@ internal sealed class PhysicsWorld : IEngineModule
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
     int[] _slotRemap = new int[256];
+    int[] _cellScratch = new int[64];
     int[] _bodySlots = new int[256];
     // Pool room left behind by cells that grew and moved to its end.
     int _poolWasted;
@@ -508,6 +509,11 @@ internal sealed class PhysicsWorld : IEngineModule
             return;
         }
         if (c.InCells && minX == c.MinCx && minY == c.MinCy && maxX == c.MaxCx && maxY == c.MaxCy) return;
+        if (c.InCells && minX <= c.MaxCx && maxX >= c.MinCx && minY <= c.MaxCy && maxY >= c.MinCy)
+        {
+            MoveInCells(c, slot, minX, minY, maxX, maxY, (int)span);
+            return;
+        }
         RemoveFromGrid(c);
         _placesSinceReorder++;
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
@@ -526,6 +532,42 @@ internal sealed class PhysicsWorld : IEngineModule
             }
         c.CellCount = n;
         c.InCells = true;
+    }
+
+    // A listed collider whose cells changed to an overlapping rectangle (the usual move): only the cells it leaves and
+    // enters are touched. Its cell list stays row by row of the new rectangle.
+    void MoveInCells(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    {
+        _placesSinceReorder++;
+        var onBody = _hot[slot].BodyId != 0;
+        var entry = EntryOf(slot);
+        int oldMinX = c.MinCx, oldMinY = c.MinCy, oldMaxX = c.MaxCx, oldMaxY = c.MaxCy;
+        var oldWidth = oldMaxX - oldMinX + 1;
+        var old = c.Cells;
+        for (var y = oldMinY; y <= oldMaxY; y++)
+            for (var x = oldMinX; x <= oldMaxX; x++)
+                if (x < minX || x > maxX || y < minY || y > maxY)
+                    RemoveEntry(old[(y - oldMinY) * oldWidth + (x - oldMinX)], entry, onBody);
+        var cells = _cellScratch.Length >= span ? _cellScratch : _cellScratch = new int[Math.Max(span, _cellScratch.Length * 2)];
+        var n = 0;
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
+            {
+                if (x >= oldMinX && x <= oldMaxX && y >= oldMinY && y <= oldMaxY)
+                {
+                    cells[n++] = old[(y - oldMinY) * oldWidth + (x - oldMinX)];
+                    continue;
+                }
+                var ci = GetOrCreateCell(x, y);
+                InsertEntry(ci, entry, onBody);
+                cells[n++] = ci;
+            }
+        if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
+        Array.Copy(cells, c.Cells, n);
+        c.CellCount = n;
+        c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
+        _hot[slot].MinCx = minX;
+        _hot[slot].MinCy = minY;
     }
 
     int EntryOf(int slot) => (_meta[slot].Layer << SlotBits) | slot;

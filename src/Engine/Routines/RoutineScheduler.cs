@@ -15,6 +15,10 @@ public sealed class RoutineScheduler
 
     readonly List<Routine> _all = new();
     readonly List<Routine> _scratch = new();
+    // The live routines of each owner and owner key, in start order, so that stopping an object's routines (every
+    // destroy does) looks at those alone rather than at every routine in the world.
+    readonly Dictionary<object, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<List<Routine>> _freeLists = new();
 
     public int Count => _all.Count;
 
@@ -22,6 +26,8 @@ public sealed class RoutineScheduler
     {
         var r = new Routine(body, owner, ownerKey ?? (object?)owner?.SceneObject);
         _all.Add(r);
+        if (r.Owner != null) AddOwned(r.Owner, r);
+        if (r.OwnerKey != null && !ReferenceEquals(r.OwnerKey, r.Owner)) AddOwned(r.OwnerKey, r);
         Advance(r);
         return r;
     }
@@ -45,13 +51,36 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine whose owner is the component, or lives on the object (or one of its descendants).</summary>
     public void StopAllOwnedBy(object owner)
     {
-        // In start order; a routine that a completion handler starts for the same owner is stopped as well.
-        for (var i = 0; i < _all.Count; i++)
+        // In start order; a routine that a completion handler starts for the same owner is stopped as well. Each
+        // finish takes the routine off the list.
+        while (_byOwner.TryGetValue(owner, out var list) && list.Count > 0) Finish(list[0]);
+    }
+
+    void AddOwned(object owner, Routine r)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
         {
-            var r = _all[i];
-            if (r.IsDone) continue;
-            if (ReferenceEquals(r.Owner, owner) || ReferenceEquals(r.OwnerKey, owner)) Finish(r);
+            list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<Routine>();
+            _byOwner.Add(owner, list);
         }
+        list.Add(r);
+    }
+
+    void RemoveOwned(object? owner, Routine r)
+    {
+        if (owner == null || !_byOwner.TryGetValue(owner, out var list)) return;
+        list.Remove(r);
+        if (list.Count > 0) return;
+        _byOwner.Remove(owner);
+        _freeLists.Push(list);
+    }
+
+    // Marks the routine ended and forgets its owners' hold on it.
+    void MarkDone(Routine r)
+    {
+        r.IsDone = true;
+        RemoveOwned(r.Owner, r);
+        if (!ReferenceEquals(r.OwnerKey, r.Owner)) RemoveOwned(r.OwnerKey, r);
     }
 
     /// <summary>Stops everything without raising completion (used when the world resets).</summary>
@@ -59,13 +88,14 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _all) r.IsDone = true;
         _all.Clear();
+        _byOwner.Clear();
     }
 
     /// <summary>Stops every routine that matches, without raising completion.</summary>
     public void StopAllSilently(Func<Routine, bool> match)
     {
         foreach (var r in _all)
-            if (!r.IsDone && match(r)) r.IsDone = true;
+            if (!r.IsDone && match(r)) MarkDone(r);
         _all.RemoveAll(r => r.IsDone);
     }
 
@@ -110,7 +140,14 @@ public sealed class RoutineScheduler
 
     void Compact()
     {
-        for (var i = _all.Count - 1; i >= 0; i--) if (_all[i].IsDone) _all.RemoveAt(i);
+        // One pass that keeps the order; removing one by one would shift the list once per ended routine.
+        var kept = 0;
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var r = _all[i];
+            if (!r.IsDone) _all[kept++] = r;
+        }
+        if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
     }
 
     void Advance(Routine r)
@@ -199,7 +236,7 @@ public sealed class RoutineScheduler
     void Finish(Routine r)
     {
         if (r.IsDone) return;
-        r.IsDone = true;
+        MarkDone(r);
         r.Stack.Clear();
         r.RaiseCompleted();
     }
