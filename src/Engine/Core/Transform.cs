@@ -225,6 +225,10 @@ public sealed class Transform
         MarkDirty(queueForPhysics: false);
     }
 
+    /// <summary>Brings the cached world values up to date now (physics keeps moved roots clean, so that a later change
+    /// reaches their children).</summary>
+    internal void RefreshWorld() => Refresh();
+
     internal void MarkDirty(bool queueForPhysics = true)
     {
         ChangeStamp++;

@@ -15,43 +15,10 @@ public sealed class Body2D : Component
     internal int Index = -1;
     internal int Generation;
     internal Transform? CachedTransform;
-    // The registered colliders on this body's own object (kept by the physics world): the first inline, since one is
-    // the usual case and the step reads it for every moving body.
-    internal Collider? Own0;
-    internal Collider[]? OwnMore;
-    internal int OwnMoreCount;
-
-    internal void AddOwn(Collider c)
-    {
-        if (Own0 == null) { Own0 = c; return; }
-        OwnMore ??= new Collider[2];
-        if (OwnMoreCount == OwnMore.Length) Array.Resize(ref OwnMore, OwnMoreCount * 2);
-        OwnMore[OwnMoreCount++] = c;
-    }
-
-    internal void RemoveOwn(Collider c)
-    {
-        if (Own0 == c)
-        {
-            if (OwnMoreCount > 0) { Own0 = OwnMore![--OwnMoreCount]; OwnMore[OwnMoreCount] = null!; }
-            else Own0 = null;
-            return;
-        }
-        for (var i = 0; i < OwnMoreCount; i++)
-        {
-            if (OwnMore![i] != c) continue;
-            OwnMore[i] = OwnMore[--OwnMoreCount];
-            OwnMore[OwnMoreCount] = null!;
-            return;
-        }
-    }
-
-    internal void ClearOwn()
-    {
-        Own0 = null;
-        if (OwnMore != null) Array.Clear(OwnMore);
-        OwnMoreCount = 0;
-    }
+    // The registered colliders that belong to this body (kept by the physics world): those on its own object, and those
+    // on children of it without a body of their own.
+    internal ColliderList Own;
+    internal ColliderList Children;
 
     public Vector2 Velocity { get; set; }
 

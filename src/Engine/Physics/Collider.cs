@@ -23,8 +23,11 @@ public abstract class Collider : Component
     internal int CachedVersion = int.MinValue;
     internal int CachedBodyEpoch = -1;
     internal Body2D? Body;
-    // Body on this very object, when Body is one: the body then syncs this collider as it moves.
-    internal Body2D? OwnBody;
+    // The body whose collider lists hold this collider (its Body once looked up): a moving body syncs its colliders.
+    internal Body2D? ListedBody;
+    internal bool ListedAsChild;
+    // The parent transform's version when the world shape was last brought up to date.
+    internal int SyncedParentVersion;
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };

@@ -195,8 +195,8 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) { b.Index = -1; b.ClearOwn(); }
-        foreach (var c in _active) c.OwnBody = null;
+        foreach (var b in _bodies) { b.Index = -1; b.Own.Clear(); b.Children.Clear(); }
+        foreach (var c in _active) c.ListedBody = null;
         _active.Clear();
         _syncList.Clear();
         _bodies.Clear();
@@ -278,8 +278,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         if (c.CachedTransform != null && c.CachedTransform.PhysicsRefs > 0) c.CachedTransform.PhysicsRefs--;
         RemoveFromGrid(c);
-        c.OwnBody?.RemoveOwn(c);
-        c.OwnBody = null;
+        Unlist(c);
         var last = _active.Count - 1;
         if (i != last)
         {
@@ -425,8 +424,7 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var hot = ref _hot[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
-            c.OwnBody?.RemoveOwn(c);
-            c.OwnBody = null;
+            Unlist(c);
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             var bodyId = c.Body?.Uid ?? 0;
@@ -437,10 +435,11 @@ internal sealed class PhysicsWorld : IEngineModule
                 c.ShapeDirty = true;
             }
             hot.BodyId = bodyId;
-            if (c.Body != null && c.Body.SceneObject == c.SceneObject)
+            if (c.Body != null)
             {
-                c.OwnBody = c.Body;
-                c.Body.AddOwn(c);
+                c.ListedBody = c.Body;
+                c.ListedAsChild = c.Body.SceneObject != c.SceneObject;
+                if (c.ListedAsChild) c.Body.Children.Add(c); else c.Body.Own.Add(c);
             }
         }
         var t = c.CachedTransform!;
@@ -462,6 +461,7 @@ internal sealed class PhysicsWorld : IEngineModule
         c.CachedVersion = version;
         c.ShapeDirty = false;
         c.UpdateWorldShape(t.WorldMatrix);
+        c.SyncedParentVersion = t.Parent?.Version ?? 0;
         if (!c.Valid && !c.WarnedInvalid)
         {
             c.WarnedInvalid = true;
@@ -471,6 +471,14 @@ internal sealed class PhysicsWorld : IEngineModule
         _meta[slot].Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
+    }
+
+    static void Unlist(Collider c)
+    {
+        var b = c.ListedBody;
+        if (b == null) return;
+        if (c.ListedAsChild) b.Children.Remove(c); else b.Own.Remove(c);
+        c.ListedBody = null;
     }
 
     static Body2D? FindBody(SceneObject obj)
@@ -887,17 +895,43 @@ internal sealed class PhysicsWorld : IEngineModule
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so its own colliders can be synced now: one that was up to date before the move only
-            // shifts by the same amount. The object's other colliders wait for their first sync (they are pending), so
-            // the transform need not be queued for them; with no collider of its own the body moves it as anyone would.
-            if (b.Own0 == null) { t.LocalPosition += delta; continue; }
+            // during this pass, so its colliders can be synced now: one that was up to date before the move only shifts
+            // by the same amount. The object's other colliders wait for their first sync (they are pending), so the
+            // transform need not be queued for them; with no collider the body moves it as anyone would.
+            int own = b.Own.Count, kids = b.Children.Count;
+            if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
             var before = t.Version;
+            // Which children are up to date relative to this root, looked at before the move bumps their versions.
+            var settled = 0u;
+            for (var k = 0; k < kids && k < 32; k++)
+                if (ChildSettled(b.Children[k], t, before)) settled |= 1u << k;
             t.MoveRootForPhysics(delta);
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
-            if (b.Own0 != null) SyncMoved(b.Own0, before, after, shift);
-            for (var k = 0; k < b.OwnMoreCount; k++) SyncMoved(b.OwnMore![k], before, after, shift);
+            for (var k = 0; k < own; k++) SyncMoved(b.Own[k], before, after, shift);
+            if (settled == 0) continue;
+            for (var k = 0; k < kids && k < 32; k++)
+                if ((settled & (1u << k)) != 0) ShiftChild(b.Children[k], after, shift);
+            // Keeps the root clean, so that whatever changes it next reaches the children (and queues them).
+            t.RefreshWorld();
         }
+    }
+
+    // A collider on a leaf child of a root body: up to date, and neither it nor the root changed since its last sync
+    // (the root is kept clean after every sync, so a change of it would have reached the child).
+    bool ChildSettled(Collider c, Transform root, int rootVersion)
+    {
+        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return false;
+        var t = c.CachedTransform!;
+        return t.Parent == root && t.ChildCount == 0 && c.CachedVersion == t.Version && c.SyncedParentVersion == rootVersion
+            && !c.ShapeDirty && !c.LayerDirty && c.Valid && ((_shiftPass + c.SyncIndex) & 31) != 0;
+    }
+
+    void ShiftChild(Collider c, int rootVersion, Vector2 shift)
+    {
+        c.CachedVersion = c.CachedTransform!.Version;
+        c.SyncedParentVersion = rootVersion;
+        ShiftShape(c, c.ActiveIndex, shift);
     }
 
     // A collider on a root body that just moved by shift: its world shape shifts with it when it was up to date before.
@@ -911,16 +945,21 @@ internal sealed class PhysicsWorld : IEngineModule
             && ((_shiftPass + c.SyncIndex) & 31) != 0)
         {
             c.CachedVersion = after;
-            c.Shape.Center += shift;
-            c.Min += shift;
-            c.Max += shift;
-            ref var h = ref _hot[slot];
-            h.MinX = c.Min.X; h.MinY = c.Min.Y; h.MaxX = c.Max.X; h.MaxY = c.Max.Y;
-            if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
-                c.Valid = _meta[slot].Valid = false;
-            Place(c, slot);
+            ShiftShape(c, slot, shift);
         }
         else Sync(c, slot);
+    }
+
+    void ShiftShape(Collider c, int slot, Vector2 shift)
+    {
+        c.Shape.Center += shift;
+        c.Min += shift;
+        c.Max += shift;
+        ref var h = ref _hot[slot];
+        h.MinX = c.Min.X; h.MinY = c.Min.Y; h.MaxX = c.Max.X; h.MaxY = c.Max.Y;
+        if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
+            c.Valid = _meta[slot].Valid = false;
+        Place(c, slot);
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>

@@ -72,11 +72,20 @@ public class BroadPhaseTests
             physics.BruteForce = false;
             physics.Simulate();
             Assert.Equal(0, physics.PendingEventCount);
+            // Looked at now and then only: reading world positions brings transforms up to date, which the step must not
+            // depend on.
+            if (step % 10 == 9)
             foreach (var o in objects)
             {
                 if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
                 foreach (var c in o.GetComponents<Collider>())
-                    if (c.IsRegistered) Assert.Same(NearestBody(o), c.AttachedBody);
+                {
+                    if (!c.IsRegistered) continue;
+                    Assert.Same(NearestBody(o), c.AttachedBody);
+                    // Shapes shifted along with their moving body stay where their transforms put them.
+                    var p = Vector3.Transform(new Vector3(c.Offset, 0), o.Transform.WorldMatrix);
+                    Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), c.WorldCenter) < 1e-3f, $"{c.WorldCenter} is not at {p}");
+                }
             }
             for (var q = 0; q < 5; q++)
             {
