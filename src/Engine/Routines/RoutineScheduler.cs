@@ -21,9 +21,24 @@ public sealed class RoutineScheduler
     public Routine Start(IEnumerator body, Component? owner = null, object? ownerKey = null)
     {
         var r = new Routine(body, owner, ownerKey ?? (object?)owner?.SceneObject);
+        r.Listed = true;
         _all.Add(r);
         Advance(r);
         return r;
+    }
+
+    /// <summary>
+    /// As <see cref="Start"/>, on <paramref name="handle"/> when it has ended and the scheduler no longer holds it (else on
+    /// a new handle). For a caller that keeps the handle to itself: whoever still holds the old run's handle sees the new run.
+    /// </summary>
+    internal Routine Restart(Routine? handle, IEnumerator body, Component? owner)
+    {
+        if (handle == null || !handle.IsDone || handle.Listed) return Start(body, owner);
+        handle.Reuse(body, owner, owner?.SceneObject);
+        handle.Listed = true;
+        _all.Add(handle);
+        Advance(handle);
+        return handle;
     }
 
     /// <summary>Calls the action once after the given unscaled seconds (0: in the next frame), owned by no object.</summary>
@@ -57,7 +72,11 @@ public sealed class RoutineScheduler
     /// <summary>Stops everything without raising completion (used when the world resets).</summary>
     public void Clear()
     {
-        foreach (var r in _all) r.IsDone = true;
+        foreach (var r in _all)
+        {
+            r.IsDone = true;
+            r.Listed = false;
+        }
         _all.Clear();
     }
 
@@ -66,7 +85,14 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _all)
             if (!r.IsDone && match(r)) r.IsDone = true;
-        _all.RemoveAll(r => r.IsDone);
+        // Inside a resume pass the snapshot may still hold a removed handle: it stays unusable for a restart until then.
+        var release = _scratch.Count == 0;
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (!_all[i].IsDone) continue;
+            if (release) _all[i].Listed = false;
+            _all.RemoveAt(i);
+        }
     }
 
     internal void ResumeKind(RoutineWaitKind kind)
@@ -110,7 +136,12 @@ public sealed class RoutineScheduler
 
     void Compact()
     {
-        for (var i = _all.Count - 1; i >= 0; i--) if (_all[i].IsDone) _all.RemoveAt(i);
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (!_all[i].IsDone) continue;
+            _all[i].Listed = false;
+            _all.RemoveAt(i);
+        }
     }
 
     void Advance(Routine r)
