@@ -20,6 +20,8 @@ public sealed class EnemyAI : BaseAI
     [NonSerialized] public Routine? FindTargetCoroutine;
     [NonSerialized] public Routine? FollowAllyCoroutine;
     [NonSerialized] readonly GameTimeWait _wait = new();
+    // One delegate for subscribing and unsubscribing: a method group makes a new one each time.
+    [NonSerialized] Action<HealthChangeContext?>? _disable;
 
     public override bool MoveStateInternal { get => _moveState; protected set => _moveState = value; }
     public override bool MoveState { get => MoveStateInternal; set => MoveStateInternal = value; }
@@ -31,7 +33,7 @@ public sealed class EnemyAI : BaseAI
         Unit.MoveStateChanged(true, true);
         AllyTarget = null;
         Target = Unit.Session.Map.MainTower;
-        Unit.Health.OnDeath += Disable;
+        Unit.Health.OnDeath += _disable ??= Disable;
         StartFind();
     }
 
@@ -105,7 +107,7 @@ public sealed class EnemyAI : BaseAI
 
     public void Disable(HealthChangeContext? context)
     {
-        if (Unit != null) Unit.Health.OnDeath -= Disable;
+        if (Unit != null) Unit.Health.OnDeath -= _disable ??= Disable;
         FindTargetCoroutine?.Stop();
     }
 
