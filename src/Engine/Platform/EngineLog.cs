@@ -77,6 +77,16 @@ public static class EngineLog
         }
     }
 
+    // A dying process must not hang on a gate held by a thread that will never let go of it.
+    static void FlushOnExit()
+    {
+        if (!Monitor.TryEnter(Gate, 500)) return;
+        try { _file?.Flush(); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+        finally { Monitor.Exit(Gate); }
+    }
+
     public static string Format(LogLevel level, string text, DateTime time)
     {
         var mark = level switch { LogLevel.Warning => 'W', LogLevel.Error => 'E', _ => 'I' };
@@ -125,8 +135,8 @@ public static class EngineLog
             if (!_exitHooked)
             {
                 _exitHooked = true;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
-                AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushOnExit();
+                AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushOnExit();
             }
         }
     }
