@@ -59,6 +59,8 @@ public sealed class BattleBenchmark : IBenchmark
     static (double ms, long alloc, double lines, int alive) RunSize(int n, int quietFrames, int frames, string? log)
     {
         World.Reset();
+        // The same fight every run, so that two runs differ only by the machine.
+        SharedRandom.Seed(1);
         AssetDatabase.ClearCache();
         B.ResetForTests();
         CoroutineHelper.ResetForTests();

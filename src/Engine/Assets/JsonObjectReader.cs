@@ -68,10 +68,13 @@ public sealed class JsonObjectReader
         var type = target.GetType();
         foreach (var prop in obj.EnumerateObject())
         {
-            if (prop.Name == "$type" || Array.IndexOf(skip, prop.Name) >= 0) continue;
-            var field = FindField(type, prop.Name);
-            var childPath = path + "." + prop.Name;
-            if (field == null) throw Error(childPath, $"unknown field '{prop.Name}' in {type.Name}");
+            if (prop.NameEquals("$type")) continue;
+            // Read once: each read of a property's name makes a new string, and every instantiation comes through here.
+            var name = prop.Name;
+            if (Array.IndexOf(skip, name) >= 0) continue;
+            var field = FindField(type, name);
+            var childPath = path + "." + name;
+            if (field == null) throw Error(childPath, $"unknown field '{name}' in {type.Name}");
             var value = Read(field.FieldType, prop.Value, childPath);
             field.SetValue(target, value);
         }
@@ -167,9 +170,10 @@ public sealed class JsonObjectReader
                 var dict = (IDictionary)Activator.CreateInstance(type)!;
                 foreach (var prop in e.EnumerateObject())
                 {
-                    var key = ReadKey(args[0], prop.Name, path);
-                    if (dict.Contains(key)) throw Error(path, $"duplicate key '{prop.Name}'");
-                    dict[key] = Read(args[1], prop.Value, path + "." + prop.Name);
+                    var keyText = prop.Name;
+                    var key = ReadKey(args[0], keyText, path);
+                    if (dict.Contains(key)) throw Error(path, $"duplicate key '{keyText}'");
+                    dict[key] = Read(args[1], prop.Value, path + "." + keyText);
                 }
                 return dict;
             }

@@ -77,6 +77,24 @@ public abstract class Component
     }
 
     /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator)"/>, on <paramref name="reuse"/> when that handle has ended and the
+    /// scheduler has let go of it, so a component that runs many short routines makes no handle for each. Only for a
+    /// handle of this component's own that nobody else holds.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse)
+    {
+        if (IsDying || !(_object?.ActiveInHierarchy ?? false))
+        {
+            EngineLog.Warning($"Routine {routine.GetType().Name} not started: {Name} is inactive or destroyed");
+            return Routine.Finished;
+        }
+        return World.Routines.Restart(reuse, routine, this);
+    }
+
+    /// <summary>Whether <see cref="StartRoutine(IEnumerator, Routine?)"/> would run on <paramref name="handle"/> itself.</summary>
+    public static bool CanReuse(Routine? handle) => handle != null && handle.IsDone && !handle.Listed;
+
+    /// <summary>
     /// Calls the action once after the given unscaled seconds (0: in the next frame). It runs as a routine of this
     /// component, so deactivating or destroying the object first drops the call; stop the handle to cancel it.
     /// </summary>
@@ -101,7 +119,7 @@ public abstract class Component
         if (Created || IsDestroyed) return;
         Created = true;
         World.Register(this);
-        Guard(OnCreated, "created");
+        Guard(Hook.Created);
     }
 
     internal void TryEnable()
@@ -109,7 +127,7 @@ public abstract class Component
         if (EnabledCalled || !_enabled || IsDestroyed || !Created) return;
         if (_object == null || !_object.ActiveInHierarchy) return;
         EnabledCalled = true;
-        Guard(_onEnabled ??= OnEnabled, "enabled");
+        Guard(Hook.Enabled);
         if (!Started && !StartQueued && EnabledCalled && !IsDestroyed) World.QueueStart(this);
     }
 
@@ -117,7 +135,7 @@ public abstract class Component
     {
         if (!EnabledCalled) return;
         EnabledCalled = false;
-        Guard(_onDisabled ??= OnDisabled, "disabled");
+        Guard(Hook.Disabled);
     }
 
     internal void RunStart()
@@ -125,14 +143,14 @@ public abstract class Component
         StartQueued = false;
         if (Started || IsDestroyed || !IsActiveAndEnabled) return;
         Started = true;
-        Guard(OnStart, "start");
+        Guard(Hook.Start);
     }
 
     internal void RunDestroyed()
     {
         if (IsDestroyed) return;
         World.Routines.StopAllOwnedBy(this);
-        if (Created) Guard(OnDestroyed, "destroyed");
+        if (Created) Guard(Hook.Destroyed);
     }
 
     internal void MarkDestroyed()
@@ -150,14 +168,34 @@ public abstract class Component
         _object?.RemoveComponentEntry(this);
     }
 
-    // Built once: components switched on and off many times a second (pooled attack colliders) would allocate each time.
-    Action? _onEnabled, _onDisabled;
+    enum Hook { Created, Enabled, Start, Disabled, Destroyed }
 
-    void Guard(Action hook, string name)
+    // A switch, not a delegate: every component passes through these hooks, and a method-group argument would make a
+    // delegate per call (hundreds a second in a battle, where attacks, effects and loot come and go).
+    void Guard(Hook hook)
     {
-        try { hook(); }
-        catch (Exception e) { EngineLog.Error($"{GetType().Name} on {Name}: exception in {name}: {e}"); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: OnCreated(); break;
+                case Hook.Enabled: OnEnabled(); break;
+                case Hook.Start: OnStart(); break;
+                case Hook.Disabled: OnDisabled(); break;
+                default: OnDestroyed(); break;
+            }
+        }
+        catch (Exception e) { EngineLog.Error($"{GetType().Name} on {Name}: exception in {HookName(hook)}: {e}"); }
     }
+
+    static string HookName(Hook hook) => hook switch
+    {
+        Hook.Created => "created",
+        Hook.Enabled => "enabled",
+        Hook.Start => "start",
+        Hook.Disabled => "disabled",
+        _ => "destroyed",
+    };
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

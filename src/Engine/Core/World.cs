@@ -165,6 +165,7 @@ public static class World
         RunDestroys();
         Engine.Scenes.SceneManager.Progress();
         if (_compactNeeded) Compact();
+        EngineLog.Flush();
     }
 
     enum ModulePhase { FixedStep, AfterUpdate, BeforeDraw, EndOfFrame }

@@ -16,12 +16,28 @@ public sealed class Routine
     internal object? WaitObject;
     internal Routine? WaitingOn;
     internal long WaitFrame;
+    // In the scheduler's list: a handle is reused only once the scheduler has let go of it.
+    internal bool Listed;
 
     internal Routine(IEnumerator? body, Component? owner, object? ownerKey)
     {
         if (body != null) Stack.Push(body);
         Owner = owner;
         OwnerKey = ownerKey;
+    }
+
+    internal void Reuse(IEnumerator body, Component? owner, object? ownerKey)
+    {
+        Stack.Clear();
+        Stack.Push(body);
+        Owner = owner;
+        OwnerKey = ownerKey;
+        Wait = RoutineWaitKind.None;
+        WaitObject = null;
+        WaitingOn = null;
+        WaitFrame = 0;
+        Completed = null;
+        IsDone = false;
     }
 
     public bool IsDone { get; internal set; }

@@ -25,11 +25,22 @@ public sealed class RoutineScheduler
     public Routine Start(IEnumerator body, Component? owner = null, object? ownerKey = null)
     {
         var r = new Routine(body, owner, ownerKey ?? (object?)owner?.SceneObject);
-        _all.Add(r);
-        if (r.Owner != null) AddOwned(r.Owner, r);
-        if (r.OwnerKey != null && !ReferenceEquals(r.OwnerKey, r.Owner)) AddOwned(r.OwnerKey, r);
+        Enlist(r);
         Advance(r);
         return r;
+    }
+
+    /// <summary>
+    /// As <see cref="Start"/>, on <paramref name="handle"/> when it has ended and the scheduler no longer holds it (else on
+    /// a new handle). For a caller that keeps the handle to itself: whoever still holds the old run's handle sees the new run.
+    /// </summary>
+    internal Routine Restart(Routine? handle, IEnumerator body, Component? owner)
+    {
+        if (handle == null || !handle.IsDone || handle.Listed) return Start(body, owner);
+        handle.Reuse(body, owner, owner?.SceneObject);
+        Enlist(handle);
+        Advance(handle);
+        return handle;
     }
 
     /// <summary>Calls the action once after the given unscaled seconds (0: in the next frame), owned by no object.</summary>
@@ -54,6 +65,14 @@ public sealed class RoutineScheduler
         // In start order; a routine that a completion handler starts for the same owner is stopped as well. Each
         // finish takes the routine off the list.
         while (_byOwner.TryGetValue(owner, out var list) && list.Count > 0) Finish(list[0]);
+    }
+
+    void Enlist(Routine r)
+    {
+        r.Listed = true;
+        _all.Add(r);
+        if (r.Owner != null) AddOwned(r.Owner, r);
+        if (r.OwnerKey != null && !ReferenceEquals(r.OwnerKey, r.Owner)) AddOwned(r.OwnerKey, r);
     }
 
     void AddOwned(object owner, Routine r)
@@ -86,7 +105,11 @@ public sealed class RoutineScheduler
     /// <summary>Stops everything without raising completion (used when the world resets).</summary>
     public void Clear()
     {
-        foreach (var r in _all) r.IsDone = true;
+        foreach (var r in _all)
+        {
+            r.IsDone = true;
+            r.Listed = false;
+        }
         _all.Clear();
         _byOwner.Clear();
     }
@@ -96,7 +119,16 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _all)
             if (!r.IsDone && match(r)) MarkDone(r);
-        _all.RemoveAll(r => r.IsDone);
+        // Inside a resume pass the snapshot may still hold a removed handle: it stays unusable for a restart until then.
+        var release = _scratch.Count == 0;
+        var kept = 0;
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var r = _all[i];
+            if (!r.IsDone) { _all[kept++] = r; continue; }
+            if (release) r.Listed = false;
+        }
+        if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
     }
 
     internal void ResumeKind(RoutineWaitKind kind)
@@ -145,7 +177,8 @@ public sealed class RoutineScheduler
         for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
-            if (!r.IsDone) _all[kept++] = r;
+            if (!r.IsDone) { _all[kept++] = r; continue; }
+            r.Listed = false;
         }
         if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
     }

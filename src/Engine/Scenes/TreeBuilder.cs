@@ -116,16 +116,19 @@ internal static class TreeBuilder
 
         foreach (var prop in node.EnumerateObject())
         {
-            var p = jsonPath + "." + prop.Name;
-            switch (prop.Name)
+            if (prop.NameEquals("template") || prop.NameEquals("components") || prop.NameEquals("children")) continue;
+            // Each read of a property's name makes a string: this runs for every node of every instantiation.
+            var name = prop.Name;
+            var p = new PropertyPath(jsonPath, name);
+            switch (name)
             {
                 case "template": case "components": case "children": break;
                 case "name":
-                    if (prop.Value.ValueKind != JsonValueKind.String) throw new AssetLoadException(scope.File, p, "expected a string");
+                    if (prop.Value.ValueKind != JsonValueKind.String) throw new AssetLoadException(scope.File, p.ToString(), "expected a string");
                     obj.Name = prop.Value.GetString()!;
                     break;
                 case "active":
-                    if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new AssetLoadException(scope.File, p, "expected true or false");
+                    if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new AssetLoadException(scope.File, p.ToString(), "expected true or false");
                     SetActiveSilently(obj, prop.Value.GetBoolean());
                     break;
                 case "layer": obj.Layer = ReadLayer(prop.Value, scope.File, p); break;
@@ -142,10 +145,10 @@ internal static class TreeBuilder
                     break;
                 case "flags":
                     if (prop.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<ObjectFlags>(prop.Value.GetString(), out var flags))
-                        throw new AssetLoadException(scope.File, p, "unknown flags");
+                        throw new AssetLoadException(scope.File, p.ToString(), "unknown flags");
                     obj.Flags = flags;
                     break;
-                default: throw new AssetLoadException(scope.File, p, $"unknown node property '{prop.Name}'");
+                default: throw new AssetLoadException(scope.File, p.ToString(), $"unknown node property '{name}'");
             }
         }
 
@@ -218,31 +221,39 @@ internal static class TreeBuilder
         return c;
     }
 
-    static int ReadLayer(JsonElement e, string file, string path)
+    // The JSON path of a node property, spelled out only for an error message.
+    readonly struct PropertyPath
+    {
+        readonly string _node, _name;
+        public PropertyPath(string node, string name) { _node = node; _name = name; }
+        public override string ToString() => _node + "." + _name;
+    }
+
+    static int ReadLayer(JsonElement e, string file, PropertyPath at)
     {
         if (e.ValueKind == JsonValueKind.Number)
         {
-            if (!e.TryGetInt32(out var n) || n is < 0 or > 31) throw new AssetLoadException(file, path, "a layer is 0 to 31 or a layer name");
+            if (!e.TryGetInt32(out var n) || n is < 0 or > 31) throw new AssetLoadException(file, at.ToString(), "a layer is 0 to 31 or a layer name");
             return n;
         }
-        if (e.ValueKind != JsonValueKind.String) throw new AssetLoadException(file, path, "expected a layer name");
+        if (e.ValueKind != JsonValueKind.String) throw new AssetLoadException(file, at.ToString(), "expected a layer name");
         var name = e.GetString() ?? "";
         var i = Layers.IndexOf(name);
-        if (i < 0) throw new AssetLoadException(file, path, $"unknown layer '{name}'");
+        if (i < 0) throw new AssetLoadException(file, at.ToString(), $"unknown layer '{name}'");
         return i;
     }
 
-    static Vector3 ReadVector(JsonElement e, string file, string path, float fill)
+    static Vector3 ReadVector(JsonElement e, string file, PropertyPath at, float fill)
     {
-        if (e.ValueKind != JsonValueKind.Array) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
-        var v = new[] { fill, fill, fill };
+        if (e.ValueKind != JsonValueKind.Array) throw new AssetLoadException(file, at.ToString(), "expected [x, y] or [x, y, z]");
+        Span<float> v = stackalloc float[] { fill, fill, fill };
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (i >= 3 || item.ValueKind != JsonValueKind.Number) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
+            if (i >= 3 || item.ValueKind != JsonValueKind.Number) throw new AssetLoadException(file, at.ToString(), "expected [x, y] or [x, y, z]");
             v[i++] = (float)item.GetDouble();
         }
-        if (i < 2) throw new AssetLoadException(file, path, "expected [x, y] or [x, y, z]");
+        if (i < 2) throw new AssetLoadException(file, at.ToString(), "expected [x, y] or [x, y, z]");
         return new Vector3(v[0], v[1], v[2]);
     }
 }

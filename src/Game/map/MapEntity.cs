@@ -291,7 +291,7 @@ public sealed class MapEntity
     long _seq;
     bool _indexDirty = true;
     bool _gridUsable;
-    int _bodyMask;
+    int _allyMask, _enemyMask;
 
     void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
     {
@@ -305,31 +305,36 @@ public sealed class MapEntity
         _indexDirty = true;
     }
 
-    // The grid serves only while every listed unit has a live body collider; their layers make the query mask.
+    // The grid serves only while every listed unit has a live body collider. A query for enemies asks only for the
+    // enemies' body layers (and one for allies the allies'), so the grid hands back only the side that can match.
     void EnsureIndex()
     {
         if (!_indexDirty) return;
         _indexDirty = false;
-        _gridUsable = true;
-        _bodyMask = 0;
         _byBody.Clear();
-        foreach (var list in new[] { WalkingAllies, WalkingEnemies })
-            foreach (var u in list)
-            {
-                var c = u.View.IsAlive() ? u.View!.Collider : null;
-                if (c == null || !c.IsRegistered) { _gridUsable = false; return; }
-                _bodyMask |= 1 << c.Layer;
-                _byBody[c] = u;
-            }
+        _allyMask = _enemyMask = 0;
+        _gridUsable = IndexBodies(WalkingAllies, ref _allyMask) && IndexBodies(WalkingEnemies, ref _enemyMask);
     }
 
-    bool TryNearby(Vector2 origin, float radius)
+    bool IndexBodies(List<UnitEntity> units, ref int mask)
+    {
+        foreach (var u in units)
+        {
+            var c = u.View.IsAlive() ? u.View!.Collider : null;
+            if (c == null || !c.IsRegistered) return false;
+            mask |= 1 << c.Layer;
+            _byBody[c] = u;
+        }
+        return true;
+    }
+
+    bool TryNearby(Vector2 origin, float radius, bool enemies)
     {
         if (!(radius > 0f)) return false;
         EnsureIndex();
         if (!_gridUsable) return false;
         Nearby.Clear();
-        Engine.Physics.Physics2D.OverlapCircleAllUnordered(origin, radius + BodySlack, _bodyMask, Nearby);
+        Engine.Physics.Physics2D.OverlapCircleAllUnordered(origin, radius + BodySlack, enemies ? _enemyMask : _allyMask, Nearby);
         return true;
     }
 
@@ -341,7 +346,7 @@ public sealed class MapEntity
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
-        if (TryNearby(p, radius))
+        if (TryNearby(p, radius, enemies: true))
         {
             var bestSeq = long.MaxValue;
             for (var i = 0; i < Nearby.Count; i++)
@@ -387,7 +392,7 @@ public sealed class MapEntity
     {
         if (radius <= 0f) return null;
         var r2 = radius * radius;
-        if (TryNearby(unit.Position, radius))
+        if (TryNearby(unit.Position, radius, enemies: false))
         {
             UnitEntity? first = null;
             var firstSeq = long.MaxValue;

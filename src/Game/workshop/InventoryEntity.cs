@@ -95,15 +95,29 @@ public sealed class InventoryEntity
     // Without views nothing unregisters a part from the slot it leaves.
     void ReleaseFromSlots(BodyPartEntity part, SlotEntity target)
     {
-        foreach (var s in AllSlotsHolding(part))
-            if (!ReferenceEquals(s, target)) s.Remove(part);
+        ReleaseFrom(Slots, part, target);
+        var table = Session.PartsPuzzle?.Slots;
+        if (table != null) ReleaseFrom(table, part, target);
     }
 
-    IEnumerable<SlotEntity> AllSlotsHolding(BodyPartEntity part)
+    // Every picked-up part comes through here. The slots are copied first (a removal's listeners may change the
+    // grid), into a list kept for the next call; a removal that releases again takes another one.
+    readonly Stack<List<SlotEntity>> _slotCopies = new();
+
+    void ReleaseFrom(List<SlotEntity> slots, BodyPartEntity part, SlotEntity target)
     {
-        foreach (var s in Slots.ToArray()) if (s.Contents.Contains(part)) yield return s;
-        var table = Session.PartsPuzzle?.Slots;
-        if (table != null) foreach (var s in table.ToArray()) if (s.Contents.Contains(part)) yield return s;
+        var copy = _slotCopies.Count > 0 ? _slotCopies.Pop() : new List<SlotEntity>();
+        try
+        {
+            copy.AddRange(slots);
+            foreach (var s in copy)
+                if (s.Contents.Contains(part) && !ReferenceEquals(s, target)) s.Remove(part);
+        }
+        finally
+        {
+            copy.Clear();
+            _slotCopies.Push(copy);
+        }
     }
 
     public SlotEntity? GetSuitableSlot(BodyPartEntity part)

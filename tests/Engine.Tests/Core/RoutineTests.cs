@@ -108,6 +108,38 @@ public class RoutineTests
 
     static IEnumerator CountSteps(Action step) { while (true) { step(); yield return null; } }
 
+    // A reused handle must carry nothing of its last run (listeners, waits), and a handle the scheduler still holds or
+    // that still runs is never taken over.
+    [Fact]
+    public void AReusedHandleRunsTheNextRoutineWithNothingOfTheLastRun()
+    {
+        using var f = new EngineFixture();
+        var c = SceneObject.Create("O").AddComponent<PhaseProbe>();
+        var completed = new List<string>();
+        var first = c.StartRoutine(Frames(1), null);
+        first.Completed += _ => completed.Add("first");
+        var waiter = c.StartRoutine(Steps(_ => { }, first, null));          // waits on the first run's handle
+        f.Step(2);
+        Assert.True(first.IsDone && waiter.IsDone && Component.CanReuse(first));
+
+        var running = c.StartRoutine(Frames(5));
+        Assert.NotSame(running, c.StartRoutine(Frames(1), running));
+        Assert.True(running.IsRunning);
+
+        var steps = 0;
+        var second = c.StartRoutine(CountSteps(() => steps++), first);
+        Assert.Same(first, second);
+        Assert.True(second.IsRunning);
+        second.Completed += _ => completed.Add("second");
+        f.Step();
+        Assert.Equal(2, steps);
+        second.Stop();
+        Assert.False(Component.CanReuse(second));                            // still in the list until the next pass
+        Assert.NotSame(second, c.StartRoutine(Frames(1), second));
+        Assert.Equal(new[] { "first", "second" }, completed);
+        Assert.Empty(f.Errors);
+    }
+
     [Fact]
     public void AFailingStepEndsOnlyThatRoutine()
     {

@@ -9,9 +9,9 @@ public class HealthEntityTests
 {
     sealed class Named : IHealthTransmitter, IHealthReceiver
     {
-        public Named(string name, HealthEntity health) { Name = name; Health = health; }
+        public Named(string name, HealthEntity health, TeamTag? team = null) { Name = name; Health = health; Team = team!; }
         public string Name { get; }
-        public TeamTag Team => null!;
+        public TeamTag Team { get; }
         public HealthEntity Health { get; }
     }
 
@@ -96,6 +96,36 @@ public class HealthEntityTests
         silent.SetHealth(120, 0);
         Assert.False(silent.IsAlive);
         Assert.Equal((0, 1), (deaths, maxUpdates));
+    }
+
+    // The game's own changes reuse their contexts: one made inside a listener of another must not overwrite it, and
+    // a later change must carry nothing of the earlier ones.
+    [Fact]
+    public void AChangeMadeWhileAnotherIsHandledHasAContextOfItsOwn()
+    {
+        using var fx = new GameFixture();
+        var knight = new Named("Knight", new HealthEntity(null, 10, 10), CombatKit.Enemy);
+        var a = new Named("A", new HealthEntity(null, 10, 5), CombatKit.Ally);
+        var b = new Named("B", new HealthEntity(null, 10, 10), CombatKit.Ally);
+        var seen = new List<string>();
+        string Show(HealthChangeContext c) => $"{c.Victim?.Name ?? "-"} by {c.Changer?.Name ?? "-"} {c.Delta} at {c.Position.X},{c.Position.Y}";
+        a.Health.OnDeath += _ => HealthActions.Damage(knight, b, 3, new Vector2(1, 1));
+        a.Health.OnDeath += c => seen.Add("death " + Show(c));
+        b.Health.OnChanged += c => seen.Add("changed " + Show(c));
+
+        HealthActions.Damage(knight, a, 8, new Vector2(2, 2));
+        b.Health.Set(9, null);
+        HealthActions.Heal(knight, b, 0.5f, new Vector2(3, 3));
+
+        Assert.Equal(new[]
+        {
+            "changed B by Knight -3 at 1,1",
+            "death A by Knight -5 at 2,2",
+            "changed - by - 2 at 0,0",
+            "changed B by Knight 0.5 at 3,3",
+        }, seen);
+        Assert.Equal(new[] { "A change health on -5 of Knight.", "B change health on -3 of Knight.", "B change health on 0.5 of Knight." },
+            fx.Infos.Where(l => l.Contains("of Knight")));
     }
 
     [Fact]

@@ -94,6 +94,36 @@ public class TargetingTests
         Assert.Contains(ally, ai.AlreadyFollowedAllies);
     }
 
+    // The seek and chase routines run again on their kept objects and handles: the second chase must start clean.
+    [Fact]
+    public void AfterAChaseEndsTheEnemyAiSeeksAgainAndChasesTheNextAlly()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var enemy = CombatKit.SpawnEnemy(session, "Peasant", new Vector2(50, 0));
+        enemy.Health.IsImmortal = true;
+        var ai = enemy.View!.GetComponent<EnemyAI>()!;
+        var first = CombatKit.ReleaseAlly(session, new Vector2(45, 0));
+        first.View!.GetComponent<AllyAI>()!.MoveState = false;
+        fx.Step(40);
+        Assert.Same(first, ai.AllyTarget);
+        var chase = ai.FollowAllyCoroutine;
+
+        first.Kill();
+        fx.Step(40);
+        Assert.Null(ai.AllyTarget);
+        Assert.True(ai.FindTargetCoroutine!.IsRunning);
+
+        var second = CombatKit.ReleaseAlly(session, enemy.Position + new Vector2(-3, 0));
+        second.View!.GetComponent<AllyAI>()!.MoveState = false;
+        fx.Step(40);
+        Assert.Same(second, ai.AllyTarget);
+        Assert.Same(chase, ai.FollowAllyCoroutine);
+        Assert.True(ai.FollowAllyCoroutine!.IsRunning);
+        Assert.Equal(new[] { first, second }, ai.AlreadyFollowedAllies);
+        Assert.Empty(fx.Errors);
+    }
+
     [Fact]
     public void QueriesThroughTheBodyGridChooseWhatTheListScanChooses()
     {

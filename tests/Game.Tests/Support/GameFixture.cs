@@ -19,6 +19,8 @@ public sealed class GameFixture : IDisposable
 
     public static string RealContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    const int TestSeed = 20261227;
+
     public GameFixture(string? contentRoot = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +39,8 @@ public sealed class GameFixture : IDisposable
     internal static void ResetState()
     {
         World.Reset();
+        // The same random draws in every test, whatever ran before: a run's map and fights replay exactly.
+        SharedRandom.Seed(TestSeed);
         AssetDatabase.ClearCache();
         B.ResetForTests();
         SdkController.ResetForTests();

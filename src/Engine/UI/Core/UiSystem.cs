@@ -47,22 +47,22 @@ public sealed class UiSystem : IEngineModule
     internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
 
     /// <summary>Enabled root canvases in drawing order (the last is on top).</summary>
-    public static IReadOnlyList<Canvas> CanvasesInOrder
+    public static IReadOnlyList<Canvas> CanvasesInOrder => SortCanvases();
+
+    // The list itself, so the per-frame passes walk it without boxing an enumerator.
+    static List<Canvas> SortCanvases()
     {
-        get
+        Sorted.Clear();
+        foreach (var c in Canvases)
+            if (c.IsActiveAndEnabled && !c.IsDying && Canvas.Of(c) == c) Sorted.Add(c);
+        Sorted.Sort(static (a, b) =>
         {
-            Sorted.Clear();
-            foreach (var c in Canvases)
-                if (c.IsActiveAndEnabled && !c.IsDying && Canvas.Of(c) == c) Sorted.Add(c);
-            Sorted.Sort(static (a, b) =>
-            {
-                var k = a.SortingLayer.CompareTo(b.SortingLayer);
-                if (k != 0) return k;
-                k = a.SortingOrder.CompareTo(b.SortingOrder);
-                return k != 0 ? k : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
-            });
-            return Sorted;
-        }
+            var k = a.SortingLayer.CompareTo(b.SortingLayer);
+            if (k != 0) return k;
+            k = a.SortingOrder.CompareTo(b.SortingOrder);
+            return k != 0 ? k : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+        });
+        return Sorted;
     }
 
     // ---- layout ----
@@ -71,7 +71,7 @@ public sealed class UiSystem : IEngineModule
     public static void LayoutAll()
     {
         LayoutOrder.Clear();
-        LayoutOrder.AddRange(CanvasesInOrder);
+        LayoutOrder.AddRange(SortCanvases());
         foreach (var c in LayoutOrder) LayoutCanvas(c);
         Selectable.RefreshAll();
     }
@@ -196,7 +196,7 @@ public sealed class UiSystem : IEngineModule
     public static void BuildDrawList(UiDrawList list)
     {
         list.Clear();
-        foreach (var canvas in CanvasesInOrder)
+        foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
             try { DrawNode(canvas.SceneObject, canvas, 1f, list); }
@@ -240,7 +240,7 @@ public sealed class UiSystem : IEngineModule
         results ??= new List<UiRaycastHit>();
         results.Clear();
         var depth = 0;
-        foreach (var canvas in CanvasesInOrder)
+        foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
             Collect(canvas.SceneObject, canvas, screen, null, results, ref depth);

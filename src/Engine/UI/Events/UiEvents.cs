@@ -55,7 +55,10 @@ public static class UiEvents
     public static bool IsDragging => Presses.Any(p => p.Dragging);
 
     /// <summary>True when a raycast target of the interface is under the pointer now.</summary>
-    public static bool IsPointerOverUi => UiSystem.RaycastAll(Input.Input.MousePosition, new List<UiRaycastHit>()).Count > 0;
+    public static bool IsPointerOverUi => UiSystem.RaycastAll(Input.Input.MousePosition, OverUiHits).Count > 0;
+
+    // Asked every frame by the map's mouse navigation.
+    static readonly List<UiRaycastHit> OverUiHits = new();
 
     public static void SetSelected(SceneObject? obj)
     {
@@ -112,6 +115,12 @@ public static class UiEvents
         // Drop entries that died or were deactivated since the last frame (they get no exit: they are gone).
         EnterChain.RemoveAll(o => !o.IsAlive());
         if (top == _hovered && EnterChain.Count > 0 == (top != null)) return;
+        ChangeHover(top, pos);
+    }
+
+    // Apart from UpdateHover: the event the handlers capture would otherwise be made on every frame's call.
+    static void ChangeHover(SceneObject? top, Vector2 pos)
+    {
         _hovered = top;
         NewChain.Clear();
         for (var o = top; o != null; o = o.Parent) NewChain.Add(o);

@@ -12,6 +12,8 @@ public sealed class AttackColliderSimple : Component, IGameUpdateReceiver
     [NonSerialized] public HealthCollisionTracker? Tracker;
     [NonSerialized] public float DamageTick;
     [NonSerialized] GameTimeController? _clock;
+    // One delegate for subscribing and unsubscribing: a method group makes a new one each time.
+    [NonSerialized] Action<HealthChangeContext>? _disable;
 
     public int VictimMask => B.Game.Layer.Ally;
     public float TickPeriod => B.Game.Battle.AttackTickPeriod;
@@ -19,7 +21,7 @@ public sealed class AttackColliderSimple : Component, IGameUpdateReceiver
     public void Init(UnitEntity owner, float damageTick)
     {
         Owner = owner;
-        owner.Health.OnDeath += Disable;
+        owner.Health.OnDeath += _disable ??= Disable;
         DamageTick = damageTick;
         var trigger = GetComponent<CollisionTrigger>() ?? SceneObject.AddComponent<CollisionTrigger>();
         Tracker = new HealthCollisionTracker(VictimMask, TickPeriod, IsEnemy, Hit, trigger);
@@ -36,13 +38,13 @@ public sealed class AttackColliderSimple : Component, IGameUpdateReceiver
 
     void Disable(HealthChangeContext context)
     {
-        if (Owner != null) Owner.Health.OnDeath -= Disable;
+        if (Owner != null) Owner.Health.OnDeath -= _disable ??= Disable;
         Tracker?.RemoveAllTriggers();
     }
 
     protected override void OnDestroyed()
     {
-        if (Owner != null) Owner.Health.OnDeath -= Disable;
+        if (Owner != null) Owner.Health.OnDeath -= _disable ??= Disable;
         _clock?.Unregister(this);
         _clock = null;
     }

@@ -10,17 +10,17 @@ public static class HealthActions
     public static void Damage(IHealthTransmitter changer, IHealthReceiver victim, float amount, Vector2 position)
     {
         if (B.Game.Relations.IsEnemy(changer.Team, victim.Team))
-            victim.Health.Change(new HealthChangeContext(changer, victim, -amount, position));
+            HealthChangeContext.Apply(victim.Health, changer, victim, -amount, position);
     }
 
     public static void Damage(TeamTag team, IHealthReceiver victim, float amount, Vector2 position)
     {
         if (B.Game.Relations.IsEnemy(team, victim.Team))
-            victim.Health.Change(new HealthChangeContext(null, victim, -amount, position));
+            HealthChangeContext.Apply(victim.Health, null, victim, -amount, position);
     }
 
     public static void Heal(IHealthTransmitter changer, IHealthReceiver victim, float amount, Vector2 position) =>
-        victim.Health.Change(new HealthChangeContext(changer, victim, amount, position));
+        HealthChangeContext.Apply(victim.Health, changer, victim, amount, position);
 
     public static void Impact(IHealthTransmitter changer, IHealthReceiver victim, ImpactData impact)
     {

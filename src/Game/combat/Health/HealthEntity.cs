@@ -83,9 +83,9 @@ public class HealthEntity : StatsEntity
     }
 
     public void Set(float value, UnitEntity? victim) =>
-        Change(new HealthChangeContext(null, victim, value - Current, default));
+        HealthChangeContext.Apply(this, null, victim, value - Current, default);
 
-    public bool Refill(UnitEntity? victim) => Change(new HealthChangeContext(null, victim, Max, default));
+    public bool Refill(UnitEntity? victim) => HealthChangeContext.Apply(this, null, victim, Max, default);
 
     public void Resurrect()
     {

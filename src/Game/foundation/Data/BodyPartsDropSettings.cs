@@ -15,18 +15,43 @@ public sealed class BodyPartsDropSettings : BalanceObject
     /// </summary>
     public BodyPart? GetItem(BodyPartFilter filter, PartTag? partTag)
     {
+        // Every kill rolls here: count, then walk to the rolled candidate, so no candidate list is made.
+        var parts = B.Items.BodyParts;
+        int all = 0, tagged = 0;
+        foreach (var p in parts)
+        {
+            if (p == null || !filter.Match(p)) continue;
+            all++;
+            if (p.Part == partTag) tagged++;
+        }
+        if (all == 0) return null;
+        if (B.Debug?.ShowDropLogs ?? false) return GetItemLogged(filter, partTag);
+        var index = SharedRandom.Range(0, tagged > 0 ? tagged : all);
+        BodyPart? chosen = null;
+        foreach (var p in parts)
+        {
+            if (p == null || !filter.Match(p) || (tagged > 0 && p.Part != partTag)) continue;
+            if (index-- > 0) continue;
+            chosen = p;
+            break;
+        }
+        if (EngineLog.MinLevel <= LogLevel.Info) Log.i(string.Format("Choose {0}", chosen));
+        return chosen;
+    }
+
+    BodyPart? GetItemLogged(BodyPartFilter filter, PartTag? partTag)
+    {
         var candidates = new List<BodyPart>();
         foreach (var p in B.Items.BodyParts) if (p != null && filter.Match(p)) candidates.Add(p);
         if (candidates.Count == 0) return null;
 
-        var showLogs = B.Debug?.ShowDropLogs ?? false;
-        if (showLogs) Log.i(string.Format("All found with rarity {0}: {1}", filter.Rarity, NameList(candidates)));
+        Log.i(string.Format("All found with rarity {0}: {1}", filter.Rarity, NameList(candidates)));
 
         var narrowed = candidates.FindAll(p => p.Part == partTag);
         if (narrowed.Count > 0)
         {
             candidates = narrowed;
-            if (showLogs) Log.i(string.Format("Weighed parts: {0}", NameList(candidates)));
+            Log.i(string.Format("Weighed parts: {0}", NameList(candidates)));
         }
 
         var chosen = candidates[SharedRandom.Range(0, candidates.Count)];
