@@ -13,7 +13,8 @@ namespace Bench;
 /// A headless battle of n allies against n enemies in the game scene: abilities, attack colliders and their trackers,
 /// enemy touch damage, regeneration, AIs and physics, stepped at 60 frames per game second with the information log
 /// written to a file. Reports milliseconds and allocated bytes per frame over the opening of the fight (median of
-/// batches), the same with the log level at warnings (log_off_ms, log_off_alloc) and the units still standing.
+/// batches), the same with the log level at warnings (log_off_ms, log_off_alloc) and the units still standing. Each size
+/// is fought once untimed first; the random source is seeded, so every run replays the same fight.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
@@ -34,6 +35,8 @@ public sealed class BattleBenchmark : IBenchmark
             RunSize(200, quietFrames: 120, frames: 60, log: Path.Combine(dir, "warmup.txt"));
             foreach (var n in sizes)
             {
+                // A first fight of each size runs slower throughout (fresh memory for the larger heap): it is not timed.
+                RunSize(n, quietFrames: 60, frames: 60, log: null);
                 var logged = RunSize(n, quietFrames: 60, frames: 180, log: Path.Combine(dir, "log.txt"));
                 var quiet = RunSize(n, quietFrames: 60, frames: 180, log: null);
                 yield return new BenchResult(n, logged.ms, logged.alloc, new Dictionary<string, string>
