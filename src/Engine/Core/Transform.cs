@@ -5,7 +5,9 @@ namespace Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, plus the ordered child list.
 /// Rotation is kept as a quaternion; Euler angles are degrees about x, y and z, applied z first, then x, then y,
-/// so (0, 180, 0) mirrors a sprite horizontally. World values are cached and recomputed when a parent moves.
+/// so (0, 180, 0) mirrors a sprite horizontally. World values are cached: a change stamps the changed transform only,
+/// and a read recomputes the cache when it is older than the newest stamp on the way up to the root, so moving an
+/// object costs the same however many children it has.
 /// </summary>
 public sealed class Transform
 {
@@ -17,10 +19,23 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _world = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
-    bool _dirty = true;
+    // When this transform last changed (its local values or its parent), on one clock for all transforms.
+    long _changedAt = ++_clock;
+    // The newest change above and at this transform when the world values were computed; -1: never.
+    long _worldAt = -1;
+    static long _clock;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; physics and views compare it to skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows with every change of this transform or an ancestor (the newest change on the way up to the root);
+    /// physics compares it to skip work.</summary>
+    public long Version
+    {
+        get
+        {
+            var v = _changedAt;
+            for (var p = _parent; p != null; p = p._parent) if (p._changedAt > v) v = p._changedAt;
+            return v;
+        }
+    }
 
     internal Transform(SceneObject owner) { _owner = owner; }
 
@@ -122,6 +137,7 @@ public sealed class Transform
         var wasActive = _owner.ActiveInHierarchy;
         if (_parent != null) _parent.ChildList.Remove(this);
         else _owner.Scene?.RootList.Remove(_owner);
+        MovePhysicsRefs(parent);
         _parent = parent;
         if (!PhysicsReparentQueued)
         {
@@ -174,7 +190,6 @@ public sealed class Transform
             list.Remove(_owner);
             list.Insert(Math.Clamp(index, 0, list.Count), _owner);
         }
-        Version++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -202,7 +217,27 @@ public sealed class Transform
     }
 
     /// <summary>Sets the parent link only; the caller keeps the child lists and scene membership right.</summary>
-    internal void SetParentRaw(Transform? parent) { _parent = parent; MarkDirty(); }
+    internal void SetParentRaw(Transform? parent)
+    {
+        MovePhysicsRefs(parent);
+        _parent = parent;
+        MarkDirty();
+    }
+
+    // The registered colliders of this subtree are counted in every ancestor: they move with it.
+    void MovePhysicsRefs(Transform? newParent)
+    {
+        var n = PhysicsRefsBelow;
+        if (n == 0) return;
+        for (var p = _parent; p != null; p = p._parent) p.PhysicsRefsBelow -= n;
+        for (var p = newParent; p != null; p = p._parent) p.PhysicsRefsBelow += n;
+    }
+
+    /// <summary>A collider on this transform registered (+1) or left (-1) physics.</summary>
+    internal void AddPhysicsRef(int delta)
+    {
+        for (var p = this; p != null; p = p._parent) p.PhysicsRefsBelow += delta;
+    }
 
     /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
     internal static int ChangeStamp;
@@ -211,41 +246,36 @@ public sealed class Transform
     internal static readonly List<Transform> PhysicsReparented = new();
     internal bool PhysicsReparentQueued;
 
-    /// <summary>Registered colliders on this transform; while above 0 a change queues it for physics.</summary>
-    internal int PhysicsRefs;
+    /// <summary>Registered colliders on this transform and below it; while above 0 a change queues it for physics, which
+    /// then looks at the colliders of the subtree.</summary>
+    internal int PhysicsRefsBelow;
     internal bool PhysicsQueued;
     /// <summary>Transforms with colliders changed since physics last looked, so a query re-checks only those.</summary>
     internal static readonly List<Transform> PhysicsChanged = new();
 
-    /// <summary>Moves a root by the physics step, which brings this transform's own colliders up to date itself: only
-    /// its children are queued for physics.</summary>
-    internal void MoveRootForPhysics(Vector3 delta)
+    /// <summary>Moves a root by the physics step, which brings the colliders it knows of up to date itself; it asks for
+    /// the transform to be queued only when the subtree holds others.</summary>
+    internal void MoveRootForPhysics(Vector3 delta, bool queueForPhysics)
     {
         _localPosition += delta;
-        MarkDirty(queueForPhysics: false);
+        MarkDirty(queueForPhysics);
     }
-
-    /// <summary>Brings the cached world values up to date now (physics keeps moved roots clean, so that a later change
-    /// reaches their children).</summary>
-    internal void RefreshWorld() => Refresh();
 
     internal void MarkDirty(bool queueForPhysics = true)
     {
         ChangeStamp++;
-        if (queueForPhysics && PhysicsRefs > 0 && !PhysicsQueued)
+        _changedAt = ++_clock;
+        if (queueForPhysics && PhysicsRefsBelow > 0 && !PhysicsQueued)
         {
             PhysicsQueued = true;
             PhysicsChanged.Add(this);
         }
-        if (_dirty) { Version++; return; }
-        _dirty = true;
-        Version++;
-        foreach (var c in ChildList) c.MarkDirty();
     }
 
     void Refresh()
     {
-        if (!_dirty) return;
+        var at = Version;
+        if (at == _worldAt) return;
         // Scale, then rotate, then translate, written out: the same values as multiplying the three matrices.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
@@ -262,6 +292,6 @@ public sealed class Transform
             _world = local;
             _worldRotation = _localRotation;
         }
-        _dirty = false;
+        _worldAt = at;
     }
 }

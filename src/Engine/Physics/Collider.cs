@@ -20,14 +20,12 @@ public abstract class Collider : Component
     internal int Generation;
     internal bool ShapeDirty = true;
     internal bool LayerDirty = true;
-    internal int CachedVersion = int.MinValue;
+    internal long CachedVersion = long.MinValue;
     internal int CachedBodyEpoch = -1;
     internal Body2D? Body;
     // The body whose collider lists hold this collider (its Body once looked up): a moving body syncs its colliders.
     internal Body2D? ListedBody;
     internal bool ListedAsChild;
-    // The parent transform's version when the world shape was last brought up to date.
-    internal int SyncedParentVersion;
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
@@ -67,7 +65,7 @@ public abstract class Collider : Component
         get
         {
             SyncIfRegistered();
-            return IsRegistered || CachedVersion != int.MinValue ? Shape.Center : ComputeCenter();
+            return IsRegistered || CachedVersion != long.MinValue ? Shape.Center : ComputeCenter();
         }
     }
 

@@ -246,7 +246,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (_active.Count >= MaxSlots) { EngineLog.Error($"Collider on {c.Name} left out of physics: {MaxSlots} colliders are registered already"); return; }
         c.Generation = _generation;
         c.CachedTransform = c.Transform;
-        c.CachedTransform.PhysicsRefs++;
+        c.CachedTransform.AddPhysicsRef(1);
         c.Serial = ++_nextSerial;
         c.ActiveIndex = _active.Count;
         c.ShapeDirty = true;
@@ -276,7 +276,7 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
-        if (c.CachedTransform != null && c.CachedTransform.PhysicsRefs > 0) c.CachedTransform.PhysicsRefs--;
+        if (c.CachedTransform != null && c.CachedTransform.PhysicsRefsBelow > 0) c.CachedTransform.AddPhysicsRef(-1);
         RemoveFromGrid(c);
         Unlist(c);
         var last = _active.Count - 1;
@@ -352,11 +352,7 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var t = changed[i];
             t.PhysicsQueued = false;
-            var obj = t.SceneObject;
-            if (obj.IsDestroyed) continue;
-            var comps = obj.Components;
-            for (var j = 0; j < comps.Count; j++)
-                if (comps[j] is Collider c && c.ActiveIndex >= 0 && c.Generation == _generation) Sync(c, c.ActiveIndex);
+            SyncSubtree(t);
         }
         changed.Clear();
         for (var i = 0; i < _pending.Count; i++)
@@ -366,6 +362,19 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         _pending.Clear();
         _syncedStamp = Transform.ChangeStamp;
+    }
+
+    // A changed transform moves every collider below it: the branches holding registered colliders are walked.
+    void SyncSubtree(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (obj.IsDestroyed || t.PhysicsRefsBelow == 0) return;
+        var comps = obj.Components;
+        for (var j = 0; j < comps.Count; j++)
+            if (comps[j] is Collider c && c.ActiveIndex >= 0 && c.Generation == _generation) Sync(c, c.ActiveIndex);
+        var children = t.ChildList;
+        for (var k = 0; k < children.Count; k++)
+            if (children[k].PhysicsRefsBelow > 0) SyncSubtree(children[k]);
     }
 
     /// <summary>Looks at every collider again (after a reset or a change of cell size); fixed ones only once.</summary>
@@ -461,7 +470,6 @@ internal sealed class PhysicsWorld : IEngineModule
         c.CachedVersion = version;
         c.ShapeDirty = false;
         c.UpdateWorldShape(t.WorldMatrix);
-        c.SyncedParentVersion = t.Parent?.Version ?? 0;
         if (!c.Valid && !c.WarnedInvalid)
         {
             c.WarnedInvalid = true;
@@ -895,47 +903,44 @@ internal sealed class PhysicsWorld : IEngineModule
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so its colliders can be synced now: one that was up to date before the move only shifts
-            // by the same amount. The object's other colliders wait for their first sync (they are pending), so the
-            // transform need not be queued for them; with no collider the body moves it as anyone would.
+            // during this pass, so the colliders that belong to it can be synced now: one that was up to date before the
+            // move, with nothing between it and the root changed since, only shifts by the same amount. The transform is
+            // queued only when its subtree holds colliders the body does not list (pending, or another body's).
             int own = b.Own.Count, kids = b.Children.Count;
             if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
             var before = t.Version;
-            // Which children are up to date relative to this root, looked at before the move bumps their versions.
+            // Which children are up to date, looked at before the move changes what they read.
             var settled = 0u;
             for (var k = 0; k < kids && k < 32; k++)
-                if (ChildSettled(b.Children[k], t, before)) settled |= 1u << k;
-            t.MoveRootForPhysics(delta);
+                if (ChildSettled(b.Children[k])) settled |= 1u << k;
+            t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
             for (var k = 0; k < own; k++) SyncMoved(b.Own[k], before, after, shift);
-            if (settled == 0) continue;
-            for (var k = 0; k < kids && k < 32; k++)
-                if ((settled & (1u << k)) != 0) ShiftChild(b.Children[k], after, shift);
-            // Keeps the root clean, so that whatever changes it next reaches the children (and queues them).
-            t.RefreshWorld();
+            for (var k = 0; k < kids; k++)
+            {
+                var c = b.Children[k];
+                if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, shift);
+                else _pending.Add(c);
+            }
         }
     }
 
-    // A collider on a leaf child of a root body: up to date, and neither it nor the root changed since its last sync
-    // (the root is kept clean after every sync, so a change of it would have reached the child).
-    bool ChildSettled(Collider c, Transform root, int rootVersion)
+    // A collider on a child of a moving root body: up to date, and nothing on its way up to the root changed since.
+    bool ChildSettled(Collider c)
     {
         if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return false;
-        var t = c.CachedTransform!;
-        return t.Parent == root && t.ChildCount == 0 && c.CachedVersion == t.Version && c.SyncedParentVersion == rootVersion
-            && !c.ShapeDirty && !c.LayerDirty && c.Valid && ((_shiftPass + c.SyncIndex) & 31) != 0;
+        return c.CachedVersion == c.CachedTransform!.Version && !c.ShapeDirty && !c.LayerDirty && c.Valid
+            && ((_shiftPass + c.SyncIndex) & 31) != 0;
     }
 
-    void ShiftChild(Collider c, int rootVersion, Vector2 shift)
+    void ShiftChild(Collider c, Vector2 shift)
     {
         c.CachedVersion = c.CachedTransform!.Version;
-        c.SyncedParentVersion = rootVersion;
         ShiftShape(c, c.ActiveIndex, shift);
     }
 
-    // A collider on a root body that just moved by shift: its world shape shifts with it when it was up to date before.
-    void SyncMoved(Collider c, int before, int after, Vector2 shift)
+    void SyncMoved(Collider c, long before, long after, Vector2 shift)
     {
         // A collider whose body is to be looked up again waits for the sync pass.
         if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return;
