@@ -288,21 +288,41 @@ public sealed class MapEntity
     readonly Dictionary<UnitEntity, long> _allySeq = new();
     readonly Dictionary<UnitEntity, long> _enemySeq = new();
     readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
+    readonly Dictionary<UnitEntity, Engine.Physics.Collider> _bodyOf = new();
     long _seq;
     bool _indexDirty = true;
     bool _gridUsable;
     int _allyMask, _enemyMask;
 
+    // The index follows units as they come and go, so a death or a spawn costs one entry, not a rebuild over every unit.
+    // A unit without a live body makes the next query rebuild it (and find the grid unusable, as a rebuild would).
     void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
     {
         seq[unit] = ++_seq;
-        _indexDirty = true;
+        if (_indexDirty) return;
+        var c = BodyOf(unit);
+        if (c == null) { _indexDirty = true; return; }
+        if (ReferenceEquals(seq, _allySeq)) _allyMask |= 1 << c.Layer;
+        else _enemyMask |= 1 << c.Layer;
+        if (_bodyOf.Remove(unit, out var old)) _byBody.Remove(old);
+        _byBody[c] = unit;
+        _bodyOf[unit] = c;
     }
 
     void Untrack(Dictionary<UnitEntity, long> seq, UnitEntity unit)
     {
         seq.Remove(unit);
-        _indexDirty = true;
+        if (_indexDirty) return;
+        // Its going may be what makes the grid usable again.
+        if (!_gridUsable) { _indexDirty = true; return; }
+        // A mask keeps the unit's layer: colliders of that layer that are nobody's unit are passed over.
+        if (_bodyOf.Remove(unit, out var c)) _byBody.Remove(c);
+    }
+
+    static Engine.Physics.Collider? BodyOf(UnitEntity u)
+    {
+        var c = u.View.IsAlive() ? u.View!.Collider : null;
+        return c != null && c.IsRegistered ? c : null;
     }
 
     // The grid serves only while every listed unit has a live body collider. A query for enemies asks only for the
@@ -312,6 +332,7 @@ public sealed class MapEntity
         if (!_indexDirty) return;
         _indexDirty = false;
         _byBody.Clear();
+        _bodyOf.Clear();
         _allyMask = _enemyMask = 0;
         _gridUsable = IndexBodies(WalkingAllies, ref _allyMask) && IndexBodies(WalkingEnemies, ref _enemyMask);
     }
@@ -320,10 +341,11 @@ public sealed class MapEntity
     {
         foreach (var u in units)
         {
-            var c = u.View.IsAlive() ? u.View!.Collider : null;
-            if (c == null || !c.IsRegistered) return false;
+            var c = BodyOf(u);
+            if (c == null) return false;
             mask |= 1 << c.Layer;
             _byBody[c] = u;
+            _bodyOf[u] = c;
         }
         return true;
     }

@@ -146,6 +146,13 @@ public class TargetingTests
             Assert.Same(Reference(radius), map.GetNearestEnemy(me, radius, false));
         enemies[0].Kill();
         Assert.Same(Reference(5), map.GetNearestEnemy(me, 5, false));
+        // Units that come after the index was built are found through it too.
+        var newcomer = CombatKit.SpawnEnemy(session, "Peasant", new Vector2(1, 0));
+        newcomer.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        fx.Step();
+        Assert.Same(newcomer, map.GetNearestEnemy(me, 5, false));
+        newcomer.Kill();
+        Assert.Same(Reference(5), map.GetNearestEnemy(me, 5, false));
         var chased = new List<UnitEntity>();
         Assert.Same(me, map.GetFirstAllyInRadius(enemies[1], 10, chased));
         chased.Add(me);
