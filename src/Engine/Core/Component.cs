@@ -66,15 +66,7 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs inside this call.</summary>
     /// <remarks>A routine needs an active object (a disabled component on an active object may start one); it stops
     /// when the object is deactivated or destroyed, not when only the component is disabled.</remarks>
-    public Routine StartRoutine(IEnumerator routine)
-    {
-        if (IsDying || !(_object?.ActiveInHierarchy ?? false))
-        {
-            EngineLog.Warning($"Routine {routine.GetType().Name} not started: {Name} is inactive or destroyed");
-            return Routine.Finished;
-        }
-        return World.Routines.Start(routine, this);
-    }
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(routine, null);
 
     /// <summary>
     /// As <see cref="StartRoutine(IEnumerator)"/>, on <paramref name="reuse"/> when that handle has ended and the
@@ -92,7 +84,7 @@ public abstract class Component
     }
 
     /// <summary>Whether <see cref="StartRoutine(IEnumerator, Routine?)"/> would run on <paramref name="handle"/> itself.</summary>
-    public static bool CanReuse(Routine? handle) => handle != null && handle.IsDone && !handle.Listed;
+    public static bool CanReuse(Routine? handle) => handle != null && handle.CanRestart;
 
     /// <summary>
     /// Calls the action once after the given unscaled seconds (0: in the next frame). It runs as a routine of this

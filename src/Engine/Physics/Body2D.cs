@@ -16,7 +16,7 @@ public sealed class Body2D : Component
     internal int Generation;
     internal Transform? CachedTransform;
     // The registered colliders that belong to this body (kept by the physics world): those on its own object, and those
-    // on children of it without a body of their own.
+    // below it with no nearer body.
     internal ColliderList Own;
     internal ColliderList Children;
 

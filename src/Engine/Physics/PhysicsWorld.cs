@@ -65,7 +65,6 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Collider> _active = new();
     // The same colliders in registration order: the sync pass walks the objects in the order they were allocated.
     readonly List<Collider> _syncList = new();
-    // Per sync-list entry: the fused pass that already brought it up to date (see Integrate).
     // Per sync slot: the epoch at which a fixed collider was last synced clean; while it holds, the full sync skips it.
     int[] _fixedEpoch = new int[256];
     readonly List<Body2D> _bodies = new();
@@ -532,10 +531,7 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         RemoveFromGrid(c);
         _placesSinceReorder++;
-        c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
-        _hot[slot].MinCx = minX;
-        _hot[slot].MinCy = minY;
-        if (c.Cells.Length < span) c.Cells = new int[Math.Max((int)span, c.Cells.Length * 2)];
+        SetCellRect(c, slot, minX, minY, maxX, maxY, (int)span);
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
         var n = 0;
@@ -578,17 +574,21 @@ internal sealed class PhysicsWorld : IEngineModule
                 InsertEntry(ci, entry, onBody);
                 cells[n++] = ci;
             }
-        if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
+        SetCellRect(c, slot, minX, minY, maxX, maxY, span);
         Array.Copy(cells, c.Cells, n);
         c.CellCount = n;
+    }
+
+    // The collider's cell rectangle, with room in its cell list for the cells it covers.
+    void SetCellRect(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    {
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
         _hot[slot].MinCx = minX;
         _hot[slot].MinCy = minY;
+        if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
     }
 
     int EntryOf(int slot) => (_meta[slot].Layer << SlotBits) | slot;
-
-    static int SlotOf(int entry) => entry & SlotMask;
 
     // Keeps the part (body or static) the entry belongs to sorted.
     void InsertEntry(int ci, int entry, bool onBody)
@@ -885,11 +885,11 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- the step ----
 
-    /// <summary>Moves the bodies, and brings the colliders on a moved root body's own object up to date while its transform
-    /// is still in cache; the sync pass that follows skips those.</summary>
     // Counts the body passes: every 32nd recomputes a collider in full instead of shifting it.
     int _shiftPass;
 
+    /// <summary>Moves the bodies, and brings the colliders of a moved root body up to date while its transform is still in
+    /// cache; what is left (and what it could not shift) waits for the sync that follows.</summary>
     internal void Integrate(float dt)
     {
         NoteBodyChanges();
@@ -926,13 +926,15 @@ internal sealed class PhysicsWorld : IEngineModule
         }
     }
 
+    // Registered, with its body looked up: a collider the body pass may bring up to date.
+    bool Listed(Collider c) => c.ActiveIndex >= 0 && c.Generation == _generation && c.CachedBodyEpoch == _bodyEpoch;
+
+    // Nothing but its transform changed since its last sync, and this is not its pass to be recomputed in full (every
+    // 32nd, so rounding in the shifts never adds up).
+    bool Shiftable(Collider c) => !c.ShapeDirty && !c.LayerDirty && c.Valid && ((_shiftPass + c.SyncIndex) & 31) != 0;
+
     // A collider on a child of a moving root body: up to date, and nothing on its way up to the root changed since.
-    bool ChildSettled(Collider c)
-    {
-        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return false;
-        return c.CachedVersion == c.CachedTransform!.Version && !c.ShapeDirty && !c.LayerDirty && c.Valid
-            && ((_shiftPass + c.SyncIndex) & 31) != 0;
-    }
+    bool ChildSettled(Collider c) => Listed(c) && Shiftable(c) && c.CachedVersion == c.CachedTransform!.Version;
 
     void ShiftChild(Collider c, Vector2 shift)
     {
@@ -943,11 +945,9 @@ internal sealed class PhysicsWorld : IEngineModule
     void SyncMoved(Collider c, long before, long after, Vector2 shift)
     {
         // A collider whose body is to be looked up again waits for the sync pass.
-        if (c.ActiveIndex < 0 || c.Generation != _generation || c.CachedBodyEpoch != _bodyEpoch) return;
+        if (!Listed(c)) return;
         var slot = c.ActiveIndex;
-        // Every 32nd pass recomputes in full, so rounding in the shifts never adds up.
-        if (c.CachedVersion == before && !c.ShapeDirty && !c.LayerDirty && c.CachedBodyEpoch == _bodyEpoch && c.Valid
-            && ((_shiftPass + c.SyncIndex) & 31) != 0)
+        if (c.CachedVersion == before && Shiftable(c))
         {
             c.CachedVersion = after;
             ShiftShape(c, slot, shift);
@@ -1043,11 +1043,7 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 var eb = pool[j];
                 if ((mask & (1 << (eb >>> SlotBits))) == 0) continue;
-                var b = eb & SlotMask;
-                ref var hb = ref hot[b];
-                if (ha.BodyId == hb.BodyId) continue;
-                if (cell.X != Math.Max(ha.MinCx, hb.MinCx) || cell.Y != Math.Max(ha.MinCy, hb.MinCy)) continue;
-                TestPair(a, b);
+                PairInCell(cell.X, cell.Y, a, ref ha, eb & SlotMask);
             }
         }
     }
@@ -1082,15 +1078,18 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var a = pool[i] & SlotMask;
             ref var ha = ref hot[a];
-            for (var j = same ? i + 1 : bFrom; j < bTo; j++)
-            {
-                var b = pool[j] & SlotMask;
-                ref var hb = ref hot[b];
-                if (ha.BodyId == hb.BodyId) continue; // one body's own colliders
-                if (cx != Math.Max(ha.MinCx, hb.MinCx) || cy != Math.Max(ha.MinCy, hb.MinCy)) continue;
-                TestPair(a, b);
-            }
+            for (var j = same ? i + 1 : bFrom; j < bTo; j++) PairInCell(cx, cy, a, ref ha, pool[j] & SlotMask);
         }
+    }
+
+    // Tests a and b unless they are one body's colliders or first share another cell than (cx, cy).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void PairInCell(int cx, int cy, int a, ref Hot ha, int b)
+    {
+        ref var hb = ref _hot[b];
+        if (ha.BodyId == hb.BodyId) return;
+        if (cx != Math.Max(ha.MinCx, hb.MinCx) || cy != Math.Max(ha.MinCy, hb.MinCy)) return;
+        TestPair(a, b);
     }
 
     void FindPairsAllPairs()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Engine.Platform;
@@ -19,7 +18,7 @@ public static class EngineLog
 
     static readonly object Gate = new();
     // "HH:mm:ss.fff X " of the line being written; only touched under the gate.
-    static readonly char[] Stamp = new char[15];
+    static readonly char[] Stamp = new char[StampLength];
     static StreamWriter? _file;
     static Timer? _flushTimer;
     static long _fileBytes;
@@ -42,12 +41,7 @@ public static class EngineLog
         var time = DateTime.Now;
         lock (Gate)
         {
-            if (WriteToConsole)
-            {
-                var line = Format(level, text, time);
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.Out.WriteLine(line);
-            }
+            if (WriteToConsole) WriteLine(level == LogLevel.Error ? Console.Error : Console.Out, level, text, time);
             if (_file != null && _fileBytes < MaxFileBytes)
             {
                 WriteLine(_file, level, text, time);
@@ -89,14 +83,16 @@ public static class EngineLog
 
     public static string Format(LogLevel level, string text, DateTime time)
     {
-        var mark = level switch { LogLevel.Warning => 'W', LogLevel.Error => 'E', _ => 'I' };
-        return time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + mark + " " + text;
+        Span<char> stamp = stackalloc char[StampLength];
+        FillStamp(stamp, level, time);
+        return string.Concat(stamp, text);
     }
 
-    // The form of Format, written piece by piece so a line makes no string of its own.
-    static void WriteLine(StreamWriter file, LogLevel level, string text, DateTime time)
+    const int StampLength = 15;
+
+    // "HH:mm:ss.fff X " written into the span: the one spelling of a line's start, for the console and the file alike.
+    static void FillStamp(Span<char> stamp, LogLevel level, DateTime time)
     {
-        var stamp = Stamp;
         Two(stamp, 0, time.Hour);
         stamp[2] = ':';
         Two(stamp, 3, time.Minute);
@@ -110,11 +106,17 @@ public static class EngineLog
         stamp[12] = ' ';
         stamp[13] = level switch { LogLevel.Warning => 'W', LogLevel.Error => 'E', _ => 'I' };
         stamp[14] = ' ';
-        file.Write(stamp);
-        file.WriteLine(text);
     }
 
-    static void Two(char[] into, int at, int value)
+    // A line written piece by piece, so it makes no string of its own. Only under the gate (the stamp is shared).
+    static void WriteLine(TextWriter writer, LogLevel level, string text, DateTime time)
+    {
+        FillStamp(Stamp, level, time);
+        writer.Write(Stamp);
+        writer.WriteLine(text);
+    }
+
+    static void Two(Span<char> into, int at, int value)
     {
         into[at] = (char)('0' + value / 10);
         into[at + 1] = (char)('0' + value % 10);

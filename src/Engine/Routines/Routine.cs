@@ -19,6 +19,9 @@ public sealed class Routine
     // In the scheduler's list: a handle is reused only once the scheduler has let go of it.
     internal bool Listed;
 
+    /// <summary>Ended and let go of by the scheduler: it may run a new routine.</summary>
+    internal bool CanRestart => IsDone && !Listed;
+
     internal Routine(IEnumerator? body, Component? owner, object? ownerKey)
     {
         if (body != null) Stack.Push(body);

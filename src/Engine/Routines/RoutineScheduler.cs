@@ -36,7 +36,7 @@ public sealed class RoutineScheduler
     /// </summary>
     internal Routine Restart(Routine? handle, IEnumerator body, Component? owner)
     {
-        if (handle == null || !handle.IsDone || handle.Listed) return Start(body, owner);
+        if (handle == null || !handle.CanRestart) return Start(body, owner);
         handle.Reuse(body, owner, owner?.SceneObject);
         Enlist(handle);
         Advance(handle);
@@ -120,15 +120,7 @@ public sealed class RoutineScheduler
         foreach (var r in _all)
             if (!r.IsDone && match(r)) MarkDone(r);
         // Inside a resume pass the snapshot may still hold a removed handle: it stays unusable for a restart until then.
-        var release = _scratch.Count == 0;
-        var kept = 0;
-        for (var i = 0; i < _all.Count; i++)
-        {
-            var r = _all[i];
-            if (!r.IsDone) { _all[kept++] = r; continue; }
-            if (release) r.Listed = false;
-        }
-        if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
+        RemoveEnded(release: _scratch.Count == 0);
     }
 
     internal void ResumeKind(RoutineWaitKind kind)
@@ -170,15 +162,18 @@ public sealed class RoutineScheduler
         _scratch.AddRange(_all);
     }
 
-    void Compact()
+    void Compact() => RemoveEnded(release: true);
+
+    // One pass that keeps the order; removing one by one would shift the list once per ended routine. Released handles
+    // may be restarted.
+    void RemoveEnded(bool release)
     {
-        // One pass that keeps the order; removing one by one would shift the list once per ended routine.
         var kept = 0;
         for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
             if (!r.IsDone) { _all[kept++] = r; continue; }
-            r.Listed = false;
+            if (release) r.Listed = false;
         }
         if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
     }

@@ -122,7 +122,6 @@ internal static class TreeBuilder
             var p = new PropertyPath(jsonPath, name);
             switch (name)
             {
-                case "template": case "components": case "children": break;
                 case "name":
                     if (prop.Value.ValueKind != JsonValueKind.String) throw new AssetLoadException(scope.File, p.ToString(), "expected a string");
                     obj.Name = prop.Value.GetString()!;

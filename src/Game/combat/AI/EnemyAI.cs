@@ -42,6 +42,8 @@ public sealed class EnemyAI : BaseAI
         FollowAllyCoroutine?.Stop();
         FollowAllyCoroutine = null;
         var find = Take(_finders);
+        // The old handle may be the one reused below: a seek that finds an ally at its first step stops the current
+        // seek handle, which must not be this one while it runs.
         FindTargetCoroutine = null;
         FindTargetCoroutine = find.Handle = StartRoutine(find.Restart(this), find.Handle);
     }
@@ -188,7 +190,6 @@ public sealed class EnemyAI : BaseAI
             }
             if (!unit.Health.IsAlive && ally.Health.IsAlive) unit.StopMoving();
             Ai.AllyTarget = null;
-            State = 2;
             if (unit.Health.IsAlive) Ai.StartFind();
             return End();
         }
