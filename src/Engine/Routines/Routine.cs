@@ -18,6 +18,8 @@ public sealed class Routine
     internal long WaitFrame;
     // In the scheduler's list: a handle is reused only once the scheduler has let go of it.
     internal bool Listed;
+    // Its place in the scheduler's list while listed.
+    internal int Index = -1;
 
     /// <summary>Ended and let go of by the scheduler: it may run a new routine.</summary>
     internal bool CanRestart => IsDone && !Listed;
@@ -54,4 +56,4 @@ public sealed class Routine
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }
 
-internal enum RoutineWaitKind { None, NextFrame, EndOfFrame, FixedStep, Custom, Routine }
+internal enum RoutineWaitKind : byte { None, NextFrame, EndOfFrame, FixedStep, Custom, Routine, Scaled }

@@ -14,7 +14,13 @@ public sealed class RoutineScheduler
     const int MaxStepsPerResume = 100_000;
 
     readonly List<Routine> _all = new();
-    readonly List<Routine> _scratch = new();
+    // What each listed routine waits for, by its place in _all: a pass reads this array instead of every routine, so
+    // the fixed-step, end-of-frame and custom passes cost nothing for the thousands of routines waiting for frames.
+    RoutineWaitKind[] _kinds = new RoutineWaitKind[256];
+    // Passes under way; while one runs, _all only grows at its end (ended routines are dropped when the last ends).
+    int _passes;
+    // Bumped by Clear, so that a pass it interrupts stops there.
+    int _clears;
     // The live routines of each owner and owner key, in start order, so that stopping an object's routines (every
     // destroy does) looks at those alone rather than at every routine in the world.
     readonly Dictionary<object, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
@@ -70,6 +76,9 @@ public sealed class RoutineScheduler
     void Enlist(Routine r)
     {
         r.Listed = true;
+        r.Index = _all.Count;
+        if (_all.Count == _kinds.Length) Array.Resize(ref _kinds, _kinds.Length * 2);
+        _kinds[r.Index] = r.Wait;
         _all.Add(r);
         if (r.Owner != null) AddOwned(r.Owner, r);
         if (r.OwnerKey != null && !ReferenceEquals(r.OwnerKey, r.Owner)) AddOwned(r.OwnerKey, r);
@@ -98,6 +107,7 @@ public sealed class RoutineScheduler
     void MarkDone(Routine r)
     {
         r.IsDone = true;
+        SetWait(r, RoutineWaitKind.None);
         RemoveOwned(r.Owner, r);
         if (!ReferenceEquals(r.OwnerKey, r.Owner)) RemoveOwned(r.OwnerKey, r);
     }
@@ -109,9 +119,11 @@ public sealed class RoutineScheduler
         {
             r.IsDone = true;
             r.Listed = false;
+            r.Index = -1;
         }
         _all.Clear();
         _byOwner.Clear();
+        _clears++;
     }
 
     /// <summary>Stops every routine that matches, without raising completion.</summary>
@@ -119,68 +131,106 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _all)
             if (!r.IsDone && match(r)) MarkDone(r);
-        // Inside a resume pass the snapshot may still hold a removed handle: it stays unusable for a restart until then.
-        RemoveEnded(release: _scratch.Count == 0);
+        // Inside a resume pass the stopped handles stay listed (unusable for a restart) until the pass ends.
+        if (_passes == 0) RemoveEnded();
     }
 
+    /// <summary>
+    /// Resumes, in start order, the routines waiting for the fixed step, the end of the frame or (with
+    /// <see cref="RoutineWaitKind.NextFrame"/>) the next frame; the last also counts scaled waits, which go on when
+    /// they are over. Routines started during the pass wait for the next one.
+    /// </summary>
     internal void ResumeKind(RoutineWaitKind kind)
     {
-        Snapshot();
-        foreach (var r in _scratch)
+        var frames = kind == RoutineWaitKind.NextFrame;
+        var end = _all.Count;
+        var clears = _clears;
+        _passes++;
+        try
         {
-            if (r.IsDone || r.Wait != kind) continue;
-            if (kind == RoutineWaitKind.NextFrame && r.WaitFrame >= Time.FrameCount) continue;
-            if (OwnerBlocked(r)) continue;
-            Advance(r);
+            for (var i = 0; i < end && clears == _clears; i++)
+            {
+                var k = _kinds[i];
+                if (k != kind && !(frames && k == RoutineWaitKind.Scaled)) continue;
+                var r = _all[i];
+                // Held again by an earlier routine of this pass (it ended a routine this one waited on).
+                if (frames && r.WaitFrame >= Time.FrameCount) continue;
+                if (OwnerBlocked(r)) continue;
+                if (k == RoutineWaitKind.Scaled && StillWaiting(r)) continue;
+                Advance(r);
+            }
         }
-        _scratch.Clear();
-        Compact();
+        finally { EndPass(); }
     }
 
     internal void PollCustom()
     {
-        Snapshot();
-        foreach (var r in _scratch)
+        var end = _all.Count;
+        var clears = _clears;
+        _passes++;
+        try
         {
-            if (r.IsDone || r.Wait != RoutineWaitKind.Custom) continue;
-            if (r.WaitFrame >= Time.FrameCount) continue;
-            if (OwnerBlocked(r)) continue;
-            bool keep;
-            try { keep = ((CustomWait)r.WaitObject!).KeepWaiting; }
-            catch (Exception e) { EngineLog.Error($"Routine wait failed: {e}"); Finish(r); continue; }
-            if (!keep) Advance(r);
+            for (var i = 0; i < end && clears == _clears; i++)
+            {
+                if (_kinds[i] != RoutineWaitKind.Custom) continue;
+                var r = _all[i];
+                if (r.WaitFrame >= Time.FrameCount) continue;
+                if (OwnerBlocked(r)) continue;
+                bool keep;
+                try { keep = ((CustomWait)r.WaitObject!).KeepWaiting; }
+                catch (Exception e) { EngineLog.Error($"Routine wait failed: {e}"); Finish(r); continue; }
+                if (!keep) Advance(r);
+            }
         }
-        _scratch.Clear();
-        Compact();
+        finally { EndPass(); }
+    }
+
+    // Counts one frame of a scaled wait; false once it is over (or failed, which ends the routine).
+    bool StillWaiting(Routine r)
+    {
+        var w = (ScaledWait)r.WaitObject!;
+        try { return w.MoveNext(); }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Routine {w.GetType().Name} failed: {e}");
+            Finish(r);
+            return true;
+        }
+    }
+
+    void EndPass()
+    {
+        if (--_passes == 0) RemoveEnded();
     }
 
     static bool OwnerBlocked(Routine r) => r.Owner != null && (r.Owner.IsDying || !r.Owner.SceneObject.ActiveInHierarchy);
 
-    void Snapshot()
-    {
-        _scratch.Clear();
-        _scratch.AddRange(_all);
-    }
-
-    void Compact() => RemoveEnded(release: true);
-
     // One pass that keeps the order; removing one by one would shift the list once per ended routine. Released handles
     // may be restarted.
-    void RemoveEnded(bool release)
+    void RemoveEnded()
     {
         var kept = 0;
         for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
-            if (!r.IsDone) { _all[kept++] = r; continue; }
-            if (release) r.Listed = false;
+            if (r.IsDone) { r.Listed = false; r.Index = -1; continue; }
+            r.Index = kept;
+            _kinds[kept] = _kinds[i];
+            _all[kept++] = r;
         }
         if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
     }
 
+    // Every change of what a routine waits for goes through here, so that the passes' array agrees.
+    void SetWait(Routine r, RoutineWaitKind kind)
+    {
+        r.Wait = kind;
+        if (r.Listed && r.Index >= 0) _kinds[r.Index] = kind;
+    }
+
     void Advance(Routine r)
     {
-        r.Wait = RoutineWaitKind.None;
+        SetWait(r, RoutineWaitKind.None);
         r.WaitObject = null;
         for (var steps = 0; steps < MaxStepsPerResume; steps++)
         {
@@ -213,6 +263,19 @@ public sealed class RoutineScheduler
                 case WaitForFixedStep:
                     Hold(r, RoutineWaitKind.FixedStep, null);
                     return;
+                case ScaledWait scaled:
+                    // Counted by the passes from now on, with the same first step a nested routine would take.
+                    bool waiting;
+                    try { waiting = scaled.MoveNext(); }
+                    catch (Exception e)
+                    {
+                        EngineLog.Error($"Routine {scaled.GetType().Name} failed: {e}");
+                        Finish(r);
+                        return;
+                    }
+                    if (!waiting) continue;
+                    Hold(r, RoutineWaitKind.Scaled, scaled);
+                    return;
                 case CustomWait w:
                     bool keep;
                     try { keep = w.KeepWaiting; }
@@ -240,7 +303,7 @@ public sealed class RoutineScheduler
     // Apart from Advance so that the closure is only made for this yield, not on every step of every routine.
     void WaitOn(Routine r, Routine other)
     {
-        r.Wait = RoutineWaitKind.Routine;
+        SetWait(r, RoutineWaitKind.Routine);
         r.WaitingOn = other;
         other.Completed += _ => ResumeAfter(r);
     }
@@ -254,9 +317,9 @@ public sealed class RoutineScheduler
         Advance(r);
     }
 
-    static void Hold(Routine r, RoutineWaitKind kind, object? obj)
+    void Hold(Routine r, RoutineWaitKind kind, object? obj)
     {
-        r.Wait = kind;
+        SetWait(r, kind);
         r.WaitObject = obj;
         r.WaitFrame = Time.FrameCount;
     }

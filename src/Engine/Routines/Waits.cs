@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Engine.Routines;
 
 /// <summary>Yield this to resume after the frame has been drawn.</summary>
@@ -19,6 +21,48 @@ public sealed class WaitForFixedStep
 public abstract class CustomWait
 {
     public abstract bool KeepWaiting { get; }
+}
+
+/// <summary>
+/// Seconds on a clock that runs at a scale of the frame time (0 holds it). Each frame after the updates, while the
+/// routine's owner may run, it counts the frame's time times <see cref="Scale"/>, and the routine goes on once the count
+/// reaches the seconds. Yielded, the scheduler counts it without stepping the routine, the cheap way for loops that wait
+/// again and again; it can be yielded as a nested routine from a step as well and counts the same. Reusable through
+/// <see cref="Arm"/>.
+/// </summary>
+public abstract class ScaledWait : IEnumerator
+{
+    float _seconds;
+    float _accumulated;
+    bool _started;
+
+    /// <summary>True from <see cref="Arm"/> until the wait is over.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The clock's rate against the frame time, read once a frame.</summary>
+    protected abstract float Scale { get; }
+
+    /// <summary>Starts the count again; a wait of 0 or less takes no frame.</summary>
+    protected void Arm(float seconds)
+    {
+        _seconds = seconds;
+        _accumulated = 0f;
+        _started = false;
+        IsRunning = true;
+    }
+
+    public object? Current => null;
+
+    public bool MoveNext()
+    {
+        if (!_started) _started = true;
+        else _accumulated += Time.DeltaTime * Scale;
+        var waiting = _accumulated < _seconds;
+        if (!waiting) IsRunning = false;
+        return waiting;
+    }
+
+    public void Reset() => _started = false;
 }
 
 /// <summary>Waits unscaled seconds on the engine clock.</summary>

@@ -100,16 +100,5 @@ public sealed class GameTimeController : Component
     }
 
     /// <summary>A routine step that ends after the given game seconds; it does not advance while paused.</summary>
-    public IEnumerator WaitForSeconds(float seconds)
-    {
-        var accumulated = 0f;
-        if (!(accumulated < seconds)) yield break;
-        yield return null;
-        while (true)
-        {
-            accumulated += Engine.Time.DeltaTime * TimeScale;
-            if (!(accumulated < seconds)) yield break;
-            yield return null;
-        }
-    }
+    public IEnumerator WaitForSeconds(float seconds) => new GameTimeWait().Restart(this, seconds);
 }

@@ -1,42 +1,23 @@
-using System.Collections;
+using Engine.Routines;
 
 namespace Game;
 
 /// <summary>
 /// A reusable form of <see cref="GameTimeController.WaitForSeconds"/> for loops that wait again and again (attack loops,
-/// AI re-planning): the same counting rule, without a new routine step object for every wait.
+/// AI re-planning): the same counting rule, without a new routine step object for every wait, and counted by the
+/// scheduler without stepping the loop each frame.
 /// </summary>
-public sealed class GameTimeWait : IEnumerator
+public sealed class GameTimeWait : ScaledWait
 {
     GameTimeController? _clock;
-    float _seconds;
-    float _accumulated;
-    bool _started;
 
-    /// <summary>True from <see cref="Restart"/> until the wait is over.</summary>
-    public bool IsRunning { get; private set; }
+    protected override float Scale => _clock?.TimeScale ?? 1f;
 
     /// <summary>Arms the wait and returns it to be yielded; a wait of 0 or less takes no frame.</summary>
     public GameTimeWait Restart(GameTimeController clock, float seconds)
     {
         _clock = clock;
-        _seconds = seconds;
-        _accumulated = 0f;
-        _started = false;
-        IsRunning = true;
+        Arm(seconds);
         return this;
     }
-
-    public object? Current => null;
-
-    public bool MoveNext()
-    {
-        if (!_started) _started = true;
-        else _accumulated += Engine.Time.DeltaTime * (_clock?.TimeScale ?? 1f);
-        var waiting = _accumulated < _seconds;
-        if (!waiting) IsRunning = false;
-        return waiting;
-    }
-
-    public void Reset() => _started = false;
 }
