@@ -198,4 +198,72 @@ public class RoutineTests
         f.Step(3);
         Assert.Equal(new long[] { -1, 2 }, calls);
     }
+
+    sealed class HalfSpeedWait : ScaledWait
+    {
+        public static float Rate = 0.5f;
+        protected override float Scale => Rate;
+        public HalfSpeedWait Restart(float seconds) { Arm(seconds); return this; }
+    }
+
+    static IEnumerator Cycle(string name, List<string> log, params object?[] yields)
+    {
+        for (var i = 0; ; i++)
+        {
+            log.Add(name + Time.FrameCount);
+            yield return yields[i % yields.Length];
+        }
+    }
+
+    // Every pass resumes its routines in start order, whatever each waited for before, and a routine stopped or started
+    // during a pass is not resumed by it.
+    [Fact]
+    public void PassesKeepStartOrderAcrossWaitKindsAndChangesDuringAPass()
+    {
+        using var f = new EngineFixture(frameSeconds: 0.1f);
+        Time.FixedDeltaTime = 0.1f;
+        var log = new List<string>();
+        var owner = SceneObject.Create("O").AddComponent<PhaseProbe>();
+        var scaled = new HalfSpeedWait();
+        HalfSpeedWait.Rate = 0.5f;
+        Routine? late = null, started = null;
+        owner.StartRoutine(Cycle("a", log, null, WaitForFixedStep.Instance));
+        owner.StartRoutine(Scaled());                                          // 0.05 a frame: every second frame
+        owner.StartRoutine(StopAndStart());
+        late = owner.StartRoutine(Cycle("d", log, WaitForFixedStep.Instance, null));
+        Assert.Equal(new[] { "a0", "b0", "c0", "d0" }, log);
+
+        IEnumerator Scaled()
+        {
+            while (true)
+            {
+                log.Add("b" + Time.FrameCount);
+                yield return scaled.Restart(0.1f);
+            }
+        }
+
+        IEnumerator StopAndStart()
+        {
+            log.Add("c" + Time.FrameCount);
+            yield return null;
+            log.Add("c" + Time.FrameCount);
+            late!.Stop();                                                      // later in this pass: not resumed
+            started = owner.StartRoutine(Cycle("e", log, (object?)null));                   // runs its first step now, then next frame
+        }
+
+        log.Clear();
+        f.Step();
+        Assert.Equal(new[] { "d1", "a1", "c1", "e1" }, log);                   // fixed step first, then the frame pass
+        log.Clear();
+        f.Step(2);
+        Assert.Equal(new[] { "a2", "b2", "e2", "a3", "e3" }, log);
+        Assert.True(late!.IsDone && started!.IsRunning);
+
+        HalfSpeedWait.Rate = 0f;                                               // a held clock holds the wait
+        log.Clear();
+        f.Step(4);
+        Assert.DoesNotContain(log, l => l.StartsWith('b'));
+        Assert.True(scaled.IsRunning);
+        Assert.Empty(f.Errors);
+    }
 }
