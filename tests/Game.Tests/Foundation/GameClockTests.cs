@@ -209,4 +209,51 @@ public class GameClockTests
         if (framesToEnd < 0) Assert.Empty(ends);
         else Assert.Equal(start + framesToEnd, Assert.Single(ends));
     }
+
+    // Many receivers, some added twice, coming and going inside and outside passes: each pass reaches exactly the ones
+    // that a plain list (remove the first match, append new ones) holds at that moment, in its order.
+    [Fact]
+    public void ReceiversKeepTheirOrderThroughManyRemovals()
+    {
+        var rng = new Random(7);
+        var list = new ReceiverList<object>();
+        var model = new List<object>();
+        var pool = Enumerable.Range(0, 120).Select(i => (object)("r" + i)).ToArray();
+        for (var round = 0; round < 200; round++)
+        {
+            for (var k = rng.Next(8); k > 0; k--)
+            {
+                var r = pool[rng.Next(pool.Length)];
+                list.Add(r);
+                model.Add(r);
+            }
+            for (var k = rng.Next(10); k > 0; k--)
+            {
+                var r = pool[rng.Next(pool.Length)];
+                list.Remove(r);
+                model.Remove(r);
+            }
+            Assert.Equal(model, list.Items);
+            Assert.Equal(model.Count, list.Count);
+
+            // A pass whose receivers remove others (before and after them) and themselves.
+            var seen = new List<object>();
+            var position = 0;
+            list.ForEach<int>((r, _) =>
+            {
+                seen.Add(r);
+                Assert.Same(model[position], r);
+                if (rng.Next(4) == 0)
+                {
+                    var other = model[rng.Next(model.Count)];
+                    var at = model.IndexOf(other);
+                    list.Remove(other);
+                    model.RemoveAt(at);
+                    if (at <= position) position--;
+                }
+                position++;
+            }, 0);
+            Assert.Equal(model, list.Items);
+        }
+    }
 }

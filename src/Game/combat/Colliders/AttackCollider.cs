@@ -64,7 +64,7 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
             Tracker.TickPeriod = d.TickRate;
             Tracker.AddTrigger(_trigger);
         }
-        // A pooled collider stays registered with the clock between its attacks, idle.
+        // A pooled collider leaves the clock while it waits in the pool, and comes back with its next attack.
         if (_clock == null)
         {
             _clock = context.Session.GameTime;
@@ -92,6 +92,8 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
             Tracker?.Release();
             if (_collider != null) _collider.Enabled = false;
             _outline?.SetActive(false);
+            _clock?.Unregister(this);
+            _clock = null;
             _pool.ReturnPooled(_poolKey!, SceneObject);
             return;
         }
