@@ -13,11 +13,17 @@ public sealed class RoutineScheduler
     /// <summary>Steps without a wait that a routine may take inside one resume before it is held to the next frame.</summary>
     const int MaxStepsPerResume = 100_000;
 
-    readonly List<Routine> _all = new();
-    // What each listed routine waits for, by its place in _all: a pass reads this array instead of every routine, so
-    // the fixed-step, end-of-frame and custom passes cost nothing for the thousands of routines waiting for frames.
-    RoutineWaitKind[] _kinds = new RoutineWaitKind[256];
-    // Passes under way; while one runs, _all only grows at its end (ended routines are dropped when the last ends).
+    // Every listed routine in start order; an ended one leaves a hole (null) once it is let go, and the holes are
+    // closed when they are many.
+    readonly List<Routine?> _all = new();
+    int _holes;
+    // What each place of _all waits for, packed: a pass reads these instead of every routine, so a pass costs little
+    // for the routines it does not resume, and a scaled wait is counted here without touching its routine.
+    Slot[] _slots = new Slot[256];
+    ITimeScale?[] _clocks = new ITimeScale?[256];
+    // Ended since the last pass, still listed: let go of (their handles may then run again) once no pass is under way.
+    readonly List<Routine> _ended = new();
+    // Passes under way; while one runs, _all only grows at its end and keeps its places.
     int _passes;
     // Bumped by Clear, so that a pass it interrupts stops there.
     int _clears;
@@ -26,7 +32,18 @@ public sealed class RoutineScheduler
     readonly Dictionary<object, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
     readonly Stack<List<Routine>> _freeLists = new();
 
-    public int Count => _all.Count;
+    struct Slot
+    {
+        public long HeldFrame;
+        // A scaled wait's count so far and its length.
+        public float Counted, Seconds;
+        public RoutineWaitKind Kind;
+        // The scaled wait is over, but its owner could not go on yet.
+        public bool Over;
+    }
+
+    /// <summary>Routines listed, running or waiting.</summary>
+    public int Count => _all.Count - _holes - _ended.Count;
 
     public Routine Start(IEnumerator body, Component? owner = null, object? ownerKey = null)
     {
@@ -77,8 +94,13 @@ public sealed class RoutineScheduler
     {
         r.Listed = true;
         r.Index = _all.Count;
-        if (_all.Count == _kinds.Length) Array.Resize(ref _kinds, _kinds.Length * 2);
-        _kinds[r.Index] = r.Wait;
+        if (_all.Count == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+            Array.Resize(ref _clocks, _clocks.Length * 2);
+        }
+        _slots[r.Index] = new Slot { Kind = r.Wait };
+        _clocks[r.Index] = null;
         _all.Add(r);
         if (r.Owner != null) AddOwned(r.Owner, r);
         if (r.OwnerKey != null && !ReferenceEquals(r.OwnerKey, r.Owner)) AddOwned(r.OwnerKey, r);
@@ -108,6 +130,8 @@ public sealed class RoutineScheduler
     {
         r.IsDone = true;
         SetWait(r, RoutineWaitKind.None);
+        if (r.Listed && r.Index >= 0) _clocks[r.Index] = null;
+        if (r.Listed) _ended.Add(r);
         RemoveOwned(r.Owner, r);
         if (!ReferenceEquals(r.OwnerKey, r.Owner)) RemoveOwned(r.OwnerKey, r);
     }
@@ -117,11 +141,20 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _all)
         {
+            if (r == null) continue;
             r.IsDone = true;
             r.Listed = false;
             r.Index = -1;
         }
+        foreach (var r in _ended)
+        {
+            r.Listed = false;
+            r.Index = -1;
+        }
         _all.Clear();
+        _ended.Clear();
+        _holes = 0;
+        Array.Clear(_clocks);
         _byOwner.Clear();
         _clears++;
     }
@@ -129,10 +162,13 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine that matches, without raising completion.</summary>
     public void StopAllSilently(Func<Routine, bool> match)
     {
-        foreach (var r in _all)
-            if (!r.IsDone && match(r)) MarkDone(r);
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var r = _all[i];
+            if (r != null && !r.IsDone && match(r)) MarkDone(r);
+        }
         // Inside a resume pass the stopped handles stay listed (unusable for a restart) until the pass ends.
-        if (_passes == 0) RemoveEnded();
+        if (_passes == 0) LetGoOfEnded();
     }
 
     /// <summary>
@@ -145,22 +181,52 @@ public sealed class RoutineScheduler
         var frames = kind == RoutineWaitKind.NextFrame;
         var end = _all.Count;
         var clears = _clears;
+        var frame = Time.FrameCount;
         _passes++;
         try
         {
             for (var i = 0; i < end && clears == _clears; i++)
             {
-                var k = _kinds[i];
-                if (k != kind && !(frames && k == RoutineWaitKind.Scaled)) continue;
-                var r = _all[i];
-                // Held again by an earlier routine of this pass (it ended a routine this one waited on).
-                if (frames && r.WaitFrame >= Time.FrameCount) continue;
+                ref var slot = ref _slots[i];
+                var k = slot.Kind;
+                if (k == kind)
+                {
+                    // Held again by an earlier routine of this pass (it ended a routine this one waited on).
+                    if (frames && slot.HeldFrame >= frame) continue;
+                }
+                else if (frames && k == RoutineWaitKind.Scaled)
+                {
+                    if (slot.HeldFrame >= frame) continue;
+                    if (!slot.Over)
+                    {
+                        if (!CountFrame(ref slot, i)) continue;
+                        slot.Over = true;
+                    }
+                }
+                else continue;
+                var r = _all[i]!;
                 if (OwnerBlocked(r)) continue;
-                if (k == RoutineWaitKind.Scaled && StillWaiting(r)) continue;
+                if (k == RoutineWaitKind.Scaled) ((ScaledWait)r.WaitObject!).EndCount(slot.Counted);
+                // The slot array may grow while the routine runs.
                 Advance(r);
             }
         }
         finally { EndPass(); }
+    }
+
+    // Adds this frame to a scaled wait's count; true once it is over. A clock that fails ends the routine.
+    bool CountFrame(ref Slot slot, int i)
+    {
+        float scale;
+        try { scale = _clocks[i]?.TimeScale ?? 1f; }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Routine wait failed: {e}");
+            Finish(_all[i]!);
+            return false;
+        }
+        slot.Counted += Time.DeltaTime * scale;
+        return !(slot.Counted < slot.Seconds);
     }
 
     internal void PollCustom()
@@ -172,9 +238,8 @@ public sealed class RoutineScheduler
         {
             for (var i = 0; i < end && clears == _clears; i++)
             {
-                if (_kinds[i] != RoutineWaitKind.Custom) continue;
-                var r = _all[i];
-                if (r.WaitFrame >= Time.FrameCount) continue;
+                if (_slots[i].Kind != RoutineWaitKind.Custom || _slots[i].HeldFrame >= Time.FrameCount) continue;
+                var r = _all[i]!;
                 if (OwnerBlocked(r)) continue;
                 bool keep;
                 try { keep = ((CustomWait)r.WaitObject!).KeepWaiting; }
@@ -185,47 +250,60 @@ public sealed class RoutineScheduler
         finally { EndPass(); }
     }
 
-    // Counts one frame of a scaled wait; false once it is over (or failed, which ends the routine).
-    bool StillWaiting(Routine r)
-    {
-        var w = (ScaledWait)r.WaitObject!;
-        try { return w.MoveNext(); }
-        catch (Exception e)
-        {
-            EngineLog.Error($"Routine {w.GetType().Name} failed: {e}");
-            Finish(r);
-            return true;
-        }
-    }
-
     void EndPass()
     {
-        if (--_passes == 0) RemoveEnded();
+        if (--_passes == 0) LetGoOfEnded();
     }
 
     static bool OwnerBlocked(Routine r) => r.Owner != null && (r.Owner.IsDying || !r.Owner.SceneObject.ActiveInHierarchy);
 
-    // One pass that keeps the order; removing one by one would shift the list once per ended routine. Released handles
-    // may be restarted.
-    void RemoveEnded()
+    // Ended routines leave holes, and their handles may be restarted. The holes are closed in one pass that keeps the
+    // order once they are a good part of the list, so the work stays in proportion to the routines that ended.
+    void LetGoOfEnded()
+    {
+        for (var i = 0; i < _ended.Count; i++)
+        {
+            var r = _ended[i];
+            if (r.Index >= 0 && ReferenceEquals(_all[r.Index], r))
+            {
+                _all[r.Index] = null;
+                _slots[r.Index] = default;
+                _holes++;
+            }
+            r.Listed = false;
+            r.Index = -1;
+        }
+        _ended.Clear();
+        if (_holes > 64 && _holes > _all.Count / 4) CloseHoles();
+    }
+
+    void CloseHoles()
     {
         var kept = 0;
         for (var i = 0; i < _all.Count; i++)
         {
             var r = _all[i];
-            if (r.IsDone) { r.Listed = false; r.Index = -1; continue; }
-            r.Index = kept;
-            _kinds[kept] = _kinds[i];
-            _all[kept++] = r;
+            if (r == null) continue;
+            if (kept != i)
+            {
+                r.Index = kept;
+                _all[kept] = r;
+                _slots[kept] = _slots[i];
+                _clocks[kept] = _clocks[i];
+            }
+            kept++;
         }
-        if (kept < _all.Count) _all.RemoveRange(kept, _all.Count - kept);
+        _all.RemoveRange(kept, _all.Count - kept);
+        Array.Clear(_slots, kept, _slots.Length - kept);
+        Array.Clear(_clocks, kept, _clocks.Length - kept);
+        _holes = 0;
     }
 
     // Every change of what a routine waits for goes through here, so that the passes' array agrees.
     void SetWait(Routine r, RoutineWaitKind kind)
     {
         r.Wait = kind;
-        if (r.Listed && r.Index >= 0) _kinds[r.Index] = kind;
+        if (r.Listed && r.Index >= 0) _slots[r.Index].Kind = kind;
     }
 
     void Advance(Routine r)
@@ -275,6 +353,14 @@ public sealed class RoutineScheduler
                     }
                     if (!waiting) continue;
                     Hold(r, RoutineWaitKind.Scaled, scaled);
+                    if (r.Listed && r.Index >= 0)
+                    {
+                        ref var slot = ref _slots[r.Index];
+                        slot.Counted = scaled.Counted;
+                        slot.Seconds = scaled.Seconds;
+                        slot.Over = false;
+                        _clocks[r.Index] = scaled.ClockForScheduler;
+                    }
                     return;
                 case CustomWait w:
                     bool keep;
@@ -322,6 +408,7 @@ public sealed class RoutineScheduler
         SetWait(r, kind);
         r.WaitObject = obj;
         r.WaitFrame = Time.FrameCount;
+        if (r.Listed && r.Index >= 0) _slots[r.Index].HeldFrame = r.WaitFrame;
     }
 
     void Finish(Routine r)

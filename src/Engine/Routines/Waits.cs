@@ -24,11 +24,10 @@ public abstract class CustomWait
 }
 
 /// <summary>
-/// Seconds on a clock that runs at a scale of the frame time (0 holds it). Each frame after the updates, while the
-/// routine's owner may run, it counts the frame's time times <see cref="Scale"/>, and the routine goes on once the count
-/// reaches the seconds. Yielded, the scheduler counts it without stepping the routine, the cheap way for loops that wait
-/// again and again; it can be yielded as a nested routine from a step as well and counts the same. Reusable through
-/// <see cref="Arm"/>.
+/// Seconds on a clock that runs at a scale of the frame time (0 holds it). Each frame after the updates it counts the
+/// frame's time times the clock's scale, and the routine goes on once the count reaches the seconds (and its owner may
+/// run). Yielded, the scheduler counts it without stepping the routine, the cheap way for loops that wait again and
+/// again; as a nested step of another routine it counts the same. Reusable through <see cref="Arm"/>.
 /// </summary>
 public abstract class ScaledWait : IEnumerator
 {
@@ -39,8 +38,12 @@ public abstract class ScaledWait : IEnumerator
     /// <summary>True from <see cref="Arm"/> until the wait is over.</summary>
     public bool IsRunning { get; private set; }
 
-    /// <summary>The clock's rate against the frame time, read once a frame.</summary>
-    protected abstract float Scale { get; }
+    /// <summary>The clock whose scale is read once a frame; none counts the frame time as it is.</summary>
+    protected abstract ITimeScale? Clock { get; }
+
+    internal ITimeScale? ClockForScheduler => Clock;
+    internal float Seconds => _seconds;
+    internal float Counted => _accumulated;
 
     /// <summary>Starts the count again; a wait of 0 or less takes no frame.</summary>
     protected void Arm(float seconds)
@@ -51,12 +54,19 @@ public abstract class ScaledWait : IEnumerator
         IsRunning = true;
     }
 
+    // The scheduler counted the rest.
+    internal void EndCount(float counted)
+    {
+        _accumulated = counted;
+        IsRunning = false;
+    }
+
     public object? Current => null;
 
     public bool MoveNext()
     {
         if (!_started) _started = true;
-        else _accumulated += Time.DeltaTime * Scale;
+        else _accumulated += Time.DeltaTime * (Clock?.TimeScale ?? 1f);
         var waiting = _accumulated < _seconds;
         if (!waiting) IsRunning = false;
         return waiting;

@@ -199,10 +199,11 @@ public class RoutineTests
         Assert.Equal(new long[] { -1, 2 }, calls);
     }
 
-    sealed class HalfSpeedWait : ScaledWait
+    sealed class HalfSpeedWait : ScaledWait, ITimeScale
     {
         public static float Rate = 0.5f;
-        protected override float Scale => Rate;
+        public float TimeScale => Rate;
+        protected override ITimeScale? Clock => this;
         public HalfSpeedWait Restart(float seconds) { Arm(seconds); return this; }
     }
 
@@ -264,6 +265,92 @@ public class RoutineTests
         f.Step(4);
         Assert.DoesNotContain(log, l => l.StartsWith('b'));
         Assert.True(scaled.IsRunning);
+        Assert.Empty(f.Errors);
+    }
+
+    // Hundreds of routines waiting for every kind of thing, stopped and started at random, inside passes and between
+    // frames (enough to make the scheduler close the holes the ended ones leave): each pass still resumes them in start
+    // order, a stopped one never runs again, and the live ones keep running.
+    [Fact]
+    public void ManyRoutinesComingAndGoingKeepStartOrder()
+    {
+        using var f = new EngineFixture(frameSeconds: 0.05f);
+        Time.FixedDeltaTime = 0.05f;                                           // one fixed step a frame
+        var rng = new Random(11);
+        var owner = SceneObject.Create("O").AddComponent<PhaseProbe>();
+        // Frame, what the routine waited for ("start" for a first step), routine id (ids follow start order).
+        var log = new List<(long frame, string waited, int id)>();
+        var handles = new List<Routine>();
+        var stopped = new HashSet<int>();
+        var stoppedAt = new Dictionary<int, int>();
+
+        (object? wait, string pass) RandomWait(HalfSpeedWait scaled) => rng.Next(5) switch
+        {
+            0 => (null, "frame"),
+            1 => (WaitForFixedStep.Instance, "fixed"),
+            2 => (WaitForEndOfFrame.Instance, "end"),
+            3 => (scaled.Restart(0.025f * rng.Next(1, 5)), "frame"),
+            // Polled from the next frame on, and over in every second one (one already over would go on at once).
+            _ => Time.FrameCount % 2 == 1 ? (new WaitUntil(() => Time.FrameCount % 2 == 0), "custom") : (null, "frame"),
+        };
+
+        IEnumerator Body(int id)
+        {
+            var scaled = new HalfSpeedWait();
+            var waited = "start";
+            while (true)
+            {
+                log.Add((Time.FrameCount, waited, id));
+                if (rng.Next(10) == 0) StopOne();
+                if (rng.Next(12) == 0) StartOne();
+                var (wait, pass) = RandomWait(scaled);
+                waited = pass;
+                yield return wait;
+            }
+        }
+
+        void StartOne()
+        {
+            var id = handles.Count;
+            handles.Add(null!);
+            handles[id] = owner.StartRoutine(Body(id));
+        }
+
+        void StopOne()
+        {
+            var live = Enumerable.Range(0, handles.Count).Where(k => handles[k] != null && !stopped.Contains(k)).ToList();
+            if (live.Count == 0) return;
+            var id = live[rng.Next(live.Count)];
+            stopped.Add(id);
+            stoppedAt[id] = log.Count;
+            handles[id].Stop();
+        }
+
+        HalfSpeedWait.Rate = 0.5f;
+        for (var i = 0; i < 300; i++) StartOne();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var k = rng.Next(15); k > 0; k--) StopOne();
+            for (var k = rng.Next(15); k > 0; k--) StartOne();
+            var from = log.Count;
+            f.Step();
+            foreach (var pass in log.Skip(from).Where(e => e.waited != "start").GroupBy(e => e.waited))
+            {
+                var ids = pass.Select(e => e.id).ToList();
+                for (var n = 1; n < ids.Count; n++)
+                    Assert.True(ids[n] > ids[n - 1], $"frame {frame}, {pass.Key} pass: {ids[n]} after {ids[n - 1]}");
+            }
+        }
+
+        foreach (var (id, at) in stoppedAt)
+            Assert.DoesNotContain(log.Skip(at), e => e.id == id);
+        // The longest wait is 0.1 s at half speed: four frames.
+        var lastFrame = log[^1].frame;
+        var recent = log.Where(e => e.frame > lastFrame - 6).Select(e => e.id).ToHashSet();
+        var liveOld = Enumerable.Range(0, handles.Count).Where(k => !stopped.Contains(k) && log.First(e => e.id == k).frame < lastFrame - 10).ToList();
+        Assert.NotEmpty(liveOld);
+        Assert.All(liveOld, id => Assert.Contains(id, recent));
+        Assert.True(handles.Count > 700);
         Assert.Empty(f.Errors);
     }
 }

@@ -7,7 +7,7 @@ namespace Game;
 /// The game clock of a run: time scale (0 is pause), menu pause, pause lock, per-frame game-time receivers and
 /// scale-change receivers. Everything that must stop while the game is paused counts time through it.
 /// </summary>
-public sealed class GameTimeController : Component
+public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
 {
     static readonly Action<IGameUpdateReceiver, float> CallUpdate = static (r, dt) => r.OnGameUpdate(dt);
     static readonly Action<IGameTimeScaledReceiver, GameTimeController> CallScaled = static (r, clock) => r.OnGameTimeScaled(clock.TimeScale);

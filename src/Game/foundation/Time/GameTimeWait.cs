@@ -11,7 +11,7 @@ public sealed class GameTimeWait : ScaledWait
 {
     GameTimeController? _clock;
 
-    protected override float Scale => _clock?.TimeScale ?? 1f;
+    protected override ITimeScale? Clock => _clock;
 
     /// <summary>Arms the wait and returns it to be yielded; a wait of 0 or less takes no frame.</summary>
     public GameTimeWait Restart(GameTimeController clock, float seconds)
