@@ -13,8 +13,11 @@ namespace Bench;
 /// A headless battle of n allies against n enemies in the game scene: abilities, attack colliders and their trackers,
 /// enemy touch damage, regeneration, AIs and physics, stepped at 60 frames per game second with the information log
 /// written to a file. Reports milliseconds and allocated bytes per frame over the opening of the fight (median of
-/// batches), the same with the log level at warnings (log_off_ms, log_off_alloc) and the units still standing. Each size
-/// is fought once untimed first; the random source is seeded, so every run replays the same fight.
+/// batches), the same with the log level at warnings (log_off_ms, log_off_alloc), the units still standing, and, log
+/// off, how many frames had no death and no pick-up and what those allocated on average (no_event_frames,
+/// no_event_alloc): a death makes a loot pile and a pick-up adds parts to the inventory, new objects of the game that
+/// the rest of the fight does not make. Each size is fought once untimed first; the random source is seeded, so every
+/// run replays the same fight.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
@@ -46,6 +49,9 @@ public sealed class BattleBenchmark : IBenchmark
                     ["log_off_alloc"] = quiet.alloc.ToString(CultureInfo.InvariantCulture),
                     ["log_lines_per_frame"] = logged.lines.ToString("0.#", CultureInfo.InvariantCulture),
                     ["alive_after"] = logged.alive.ToString(CultureInfo.InvariantCulture),
+                    // Log off, frames without a death or a pick-up: their allocation is what the fight itself makes.
+                    ["no_event_frames"] = quiet.eventFree.ToString(CultureInfo.InvariantCulture),
+                    ["no_event_alloc"] = quiet.eventFreeAlloc.ToString(CultureInfo.InvariantCulture),
                 });
             }
         }
@@ -59,7 +65,7 @@ public sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    static (double ms, long alloc, double lines, int alive) RunSize(int n, int quietFrames, int frames, string? log)
+    static (double ms, long alloc, double lines, int alive, long eventFree, long eventFreeAlloc) RunSize(int n, int quietFrames, int frames, string? log)
     {
         World.Reset();
         // The same fight every run, so that two runs differ only by the machine.
@@ -99,11 +105,27 @@ public sealed class BattleBenchmark : IBenchmark
         const int batch = 10;
         var times = new List<double>();
         var allocs = new List<long>();
+        // Frames in which nobody died and nothing was picked up: what the fight allocates apart from the new objects
+        // that deaths (loot piles) and pick-ups (parts for the inventory) bring.
+        long eventFree = 0, eventFreeBytes = 0;
+        var inventory = session.Player.Inventory;
+        int Units() => session.Player.Army.Units.Count + session.Map.WalkingEnemies.Count;
+        int Parts() => inventory.AvailableParts.Count + inventory.StashParts.Count;
+        int Objects() => session.Map.MapObjects.Count;
         for (var done = 0; done < frames; done += batch)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            for (var i = 0; i < batch; i++) World.Step(Frame);
+            for (var i = 0; i < batch; i++)
+            {
+                int units = Units(), parts = Parts(), objects = Objects();
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
+                World.Step(Frame);
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                if (units != Units() || parts != Parts() || objects != Objects()) continue;
+                eventFree++;
+                eventFreeBytes += frameBytes;
+            }
             sw.Stop();
             allocs.Add((GC.GetAllocatedBytesForCurrentThread() - before) / batch);
             times.Add(sw.Elapsed.TotalMilliseconds / batch);
@@ -114,6 +136,6 @@ public sealed class BattleBenchmark : IBenchmark
         times.Sort();
         allocs.Sort();
         var alive = session.Player.Army.Units.Count + session.Map.WalkingEnemies.Count;
-        return (times[times.Count / 2], allocs[allocs.Count / 2], (double)lines / frames, alive);
+        return (times[times.Count / 2], allocs[allocs.Count / 2], (double)lines / frames, alive, eventFree, eventFree > 0 ? eventFreeBytes / eventFree : 0);
     }
 }
