@@ -207,7 +207,7 @@ public sealed class RoutineScheduler
                 var r = _all[i]!;
                 if (OwnerBlocked(r)) continue;
                 if (k == RoutineWaitKind.Scaled) ((ScaledWait)r.WaitObject!).EndCount(slot.Counted);
-                // The slot array may grow while the routine runs.
+                // Nothing reads the slot after this: the array may grow while the routine runs.
                 Advance(r);
             }
         }
@@ -315,15 +315,7 @@ public sealed class RoutineScheduler
             if (r.IsDone) return;
             if (r.Stack.Count == 0) { Finish(r); return; }
             var top = r.Stack.Peek();
-            bool moved;
-            try { moved = top.MoveNext(); }
-            catch (Exception e)
-            {
-                EngineLog.Error($"Routine {top.GetType().Name} failed: {e}");
-                Finish(r);
-                return;
-            }
-            if (r.IsDone) return;
+            if (!TryMove(r, top, out var moved) || r.IsDone) return;
             if (!moved)
             {
                 r.Stack.Pop();
@@ -343,14 +335,7 @@ public sealed class RoutineScheduler
                     return;
                 case ScaledWait scaled:
                     // Counted by the passes from now on, with the same first step a nested routine would take.
-                    bool waiting;
-                    try { waiting = scaled.MoveNext(); }
-                    catch (Exception e)
-                    {
-                        EngineLog.Error($"Routine {scaled.GetType().Name} failed: {e}");
-                        Finish(r);
-                        return;
-                    }
+                    if (!TryMove(r, scaled, out var waiting)) return;
                     if (!waiting) continue;
                     Hold(r, RoutineWaitKind.Scaled, scaled);
                     if (r.Listed && r.Index >= 0)
@@ -384,6 +369,23 @@ public sealed class RoutineScheduler
         }
         EngineLog.Error("Routine took too many steps without waiting; held to the next frame");
         Hold(r, RoutineWaitKind.NextFrame, null);
+    }
+
+    // Steps one level of the routine; false when the step threw, which is logged and ends the routine.
+    bool TryMove(Routine r, IEnumerator step, out bool moved)
+    {
+        try
+        {
+            moved = step.MoveNext();
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Routine {step.GetType().Name} failed: {e}");
+            Finish(r);
+            moved = false;
+            return false;
+        }
     }
 
     // Apart from Advance so that the closure is only made for this yield, not on every step of every routine.
