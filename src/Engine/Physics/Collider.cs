@@ -29,6 +29,7 @@ public abstract class Collider : Component
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
+    // Computed here; while registered the physics world's packed copy is the one kept up to date (centre and bounds).
     internal Vector2 Min, Max;
     // Grid placement.
     internal int MinCx, MinCy, MaxCx, MaxCy;
@@ -65,19 +66,27 @@ public abstract class Collider : Component
         get
         {
             SyncIfRegistered();
-            return IsRegistered || CachedVersion != long.MinValue ? Shape.Center : ComputeCenter();
+            if (IsRegistered) return PhysicsWorld.Instance.CenterOf(ActiveIndex);
+            return CachedVersion != long.MinValue ? Shape.Center : ComputeCenter();
         }
     }
 
     /// <summary>World axis-aligned bounding box. A collider that was disabled or destroyed keeps its last one.</summary>
-    public Rect Bounds { get { SyncIfRegistered(); return Rect.FromMinMax(Min, Max); } }
+    public Rect Bounds
+    {
+        get
+        {
+            SyncIfRegistered();
+            return IsRegistered ? PhysicsWorld.Instance.BoundsOf(ActiveIndex) : Rect.FromMinMax(Min, Max);
+        }
+    }
 
     /// <summary>True when the world point lies inside or on the shape.</summary>
     public bool OverlapsPoint(Vector2 point)
     {
         SyncIfRegistered();
         if (!IsRegistered) UpdateWorldShape(Transform.WorldMatrix);
-        return Valid && Shapes.OverlapsCircle(Shape, Shape.Center, point, 0);
+        return Valid && Shapes.OverlapsCircle(Shape, IsRegistered ? PhysicsWorld.Instance.CenterOf(ActiveIndex) : Shape.Center, point, 0);
     }
 
     /// <summary>

@@ -38,6 +38,22 @@ internal sealed class PhysicsWorld : IEngineModule
         public int BodyId, Serial;
     }
 
+    // What the body pass reads and writes of a slot besides its bounding box: a moving collider is shifted here, without
+    // its object being touched. While a collider is registered its centre and bounds live here and in Hot (its own
+    // copies are brought back when it leaves).
+    struct Warm
+    {
+        // The transform version the shape was computed or shifted for.
+        public long Version;
+        public Vector2 Center;
+        // The far corner of the cell rectangle (Hot holds the near one); MaxCx is NotInCells while the slot is in no cell.
+        public int MaxCx, MaxCy;
+        // Up to date but for its transform, with its body looked up and a valid shape: the body pass may shift it.
+        public bool Clean;
+    }
+
+    const int NotInCells = int.MinValue;
+
     // The rest, read by the queries' full scans, the oversize list and the grid's bookkeeping. Colliders listed in cells
     // are always valid, and their layer rides in their cell entries.
     struct Meta
@@ -79,6 +95,7 @@ internal sealed class PhysicsWorld : IEngineModule
     ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
     Meta[] _meta = new Meta[256];
+    Warm[] _warm = new Warm[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     // Layer runs of the cell being searched: start of each run, ending with the cell's count.
@@ -125,6 +142,7 @@ internal sealed class PhysicsWorld : IEngineModule
     ulong[] _orderKeys = new ulong[256];
     Hot[] _hotSpare = new Hot[256];
     Meta[] _metaSpare = new Meta[256];
+    Warm[] _warmSpare = new Warm[256];
     ShapeData[] _shapeSpare = new ShapeData[256];
     Collider[] _activeSpare = new Collider[256];
     int[] _slotRemap = new int[256];
@@ -168,6 +186,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
+            for (var i = 0; i < _active.Count; i++) _warm[i].Clean = false;
             Array.Fill(_fixedEpoch, int.MinValue);
             _needSync = true;
         }
@@ -193,6 +212,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public void Reset()
     {
+        for (var i = 0; i < _active.Count; i++) KeepLastShape(_active[i], i);
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
         foreach (var b in _bodies) { b.Index = -1; b.Own.Clear(); b.Children.Clear(); }
         foreach (var c in _active) c.ListedBody = null;
@@ -208,6 +228,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _poolWasted = 0;
         Array.Clear(_hot);
         Array.Clear(_meta);
+        Array.Clear(_warm);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -258,10 +279,12 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             Array.Resize(ref _hot, _hot.Length * 2);
             Array.Resize(ref _meta, _meta.Length * 2);
+            Array.Resize(ref _warm, _warm.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
         _meta[c.ActiveIndex] = default;
+        _warm[c.ActiveIndex] = new Warm { Version = long.MinValue, MaxCx = NotInCells };
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
@@ -276,6 +299,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         if (c.CachedTransform != null && c.CachedTransform.PhysicsRefsBelow > 0) c.CachedTransform.AddPhysicsRef(-1);
+        KeepLastShape(c, i);
         RemoveFromGrid(c);
         Unlist(c);
         var last = _active.Count - 1;
@@ -285,8 +309,9 @@ internal sealed class PhysicsWorld : IEngineModule
             _active[i] = moved;
             _hot[i] = _hot[last];
             _meta[i] = _meta[last];
+            _warm[i] = _warm[last];
             _shape[i] = _shape[last];
-            moved.ActiveIndex = i;
+            SetSlot(moved, i);
             RenumberInCells(moved, last, i);
         }
         _active.RemoveAt(last);
@@ -304,6 +329,33 @@ internal sealed class PhysicsWorld : IEngineModule
         // Kept until the next step has reported the exits of its contacts.
         _bySerial.Remove(c.Serial);
         _retired[c.Serial] = c;
+    }
+
+    // A collider leaving its slot takes its last world shape along: bounds and centre can still be read.
+    void KeepLastShape(Collider c, int slot)
+    {
+        ref var h = ref _hot[slot];
+        c.Min = new Vector2(h.MinX, h.MinY);
+        c.Max = new Vector2(h.MaxX, h.MaxY);
+        c.Shape.Center = _warm[slot].Center;
+    }
+
+    static void SetSlot(Collider c, int slot)
+    {
+        c.ActiveIndex = slot;
+        var b = c.ListedBody;
+        if (b == null) return;
+        if (c.ListedAsChild) b.Children.SetSlot(c, slot); else b.Own.SetSlot(c, slot);
+    }
+
+    /// <summary>Centre of a registered collider's world shape.</summary>
+    internal Vector2 CenterOf(int slot) => _warm[slot].Center;
+
+    /// <summary>Bounding box of a registered collider.</summary>
+    internal Rect BoundsOf(int slot)
+    {
+        ref var h = ref _hot[slot];
+        return Rect.FromMinMax(new Vector2(h.MinX, h.MinY), new Vector2(h.MaxX, h.MaxY));
     }
 
     internal void AddBody(Body2D b)
@@ -333,7 +385,17 @@ internal sealed class PhysicsWorld : IEngineModule
         if (si >= 0 && si < _syncList.Count && _syncList[si] == c) _fixedEpoch[si] = int.MinValue;
     }
 
-    internal void MarkNeedSync(Collider c) => _pending.Add(c);
+    internal void MarkNeedSync(Collider c)
+    {
+        NotClean(c);
+        _pending.Add(c);
+    }
+
+    void NotClean(Collider c)
+    {
+        var i = c.ActiveIndex;
+        if (i >= 0 && i < _active.Count && _active[i] == c) _warm[i].Clean = false;
+    }
 
     // ---- synchronisation ----
 
@@ -421,6 +483,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (comps[j] is not Collider c || c.ActiveIndex < 0 || c.Generation != _generation) continue;
             c.CachedBodyEpoch = -1;
             Unfix(c);
+            NotClean(c);
             _pending.Add(c);
         }
         var children = root.ChildList;
@@ -430,6 +493,7 @@ internal sealed class PhysicsWorld : IEngineModule
     void Sync(Collider c, int slot)
     {
         ref var hot = ref _hot[slot];
+        ref var warm = ref _warm[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
             Unlist(c);
@@ -447,7 +511,7 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 c.ListedBody = c.Body;
                 c.ListedAsChild = c.Body.SceneObject != c.SceneObject;
-                if (c.ListedAsChild) c.Body.Children.Add(c); else c.Body.Own.Add(c);
+                if (c.ListedAsChild) c.Body.Children.Add(c, slot); else c.Body.Own.Add(c, slot);
             }
         }
         var t = c.CachedTransform!;
@@ -465,8 +529,8 @@ internal sealed class PhysicsWorld : IEngineModule
             }
             _meta[slot].Layer = layer;
         }
-        if (version == c.CachedVersion && !c.ShapeDirty) return;
-        c.CachedVersion = version;
+        if (version == warm.Version && !c.ShapeDirty) { warm.Clean = _meta[slot].Valid; return; }
+        c.CachedVersion = warm.Version = version;
         c.ShapeDirty = false;
         c.UpdateWorldShape(t.WorldMatrix);
         if (!c.Valid && !c.WarnedInvalid)
@@ -475,9 +539,11 @@ internal sealed class PhysicsWorld : IEngineModule
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
         hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        warm.Center = c.Shape.Center;
         _meta[slot].Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
+        warm.Clean = c.Valid;
     }
 
     static void Unlist(Collider c)
@@ -509,10 +575,12 @@ internal sealed class PhysicsWorld : IEngineModule
 
     static CellKey Key(int x, int y) => new(x, y);
 
+    // Files the slot in the cells its bounding box (in Hot) touches.
     void Place(Collider c, int slot)
     {
-        if (!c.Valid) { RemoveFromGrid(c); return; }
-        int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
+        if (!_meta[slot].Valid) { RemoveFromGrid(c); return; }
+        ref var h = ref _hot[slot];
+        int minX = CellOf(h.MinX), minY = CellOf(h.MinY), maxX = CellOf(h.MaxX), maxY = CellOf(h.MaxY);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (span > MaxCellsPerCollider)
         {
@@ -585,6 +653,8 @@ internal sealed class PhysicsWorld : IEngineModule
         c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
         _hot[slot].MinCx = minX;
         _hot[slot].MinCy = minY;
+        _warm[slot].MaxCx = maxX;
+        _warm[slot].MaxCy = maxY;
         if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
     }
 
@@ -696,6 +766,7 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         if (!c.InCells) return;
         var slot = c.ActiveIndex;
+        _warm[slot].MaxCx = NotInCells;
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
         for (var k = 0; k < c.CellCount; k++) RemoveEntry(c.Cells[k], entry, onBody);
@@ -726,6 +797,7 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             _hotSpare = new Hot[_hot.Length];
             _metaSpare = new Meta[_meta.Length];
+            _warmSpare = new Warm[_warm.Length];
             _shapeSpare = new ShapeData[_shape.Length];
         }
         var m = 0;
@@ -747,6 +819,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _slotRemap[from] = to;
             _hotSpare[to] = _hot[from];
             _metaSpare[to] = _meta[from];
+            _warmSpare[to] = _warm[from];
             _shapeSpare[to] = _shape[from];
             _activeSpare[to] = _active[from];
         }
@@ -755,11 +828,12 @@ internal sealed class PhysicsWorld : IEngineModule
             var to = _bodySlots[k];
             _hot[to] = _hotSpare[to];
             _meta[to] = _metaSpare[to];
+            _warm[to] = _warmSpare[to];
             _shape[to] = _shapeSpare[to];
             var c = _activeSpare[to];
             _activeSpare[to] = null!;
             _active[to] = c;
-            c.ActiveIndex = to;
+            SetSlot(c, to);
         }
         // Entries of body slots live only in the body parts of the cells on the body-cell list.
         for (var bi = 0; bi < _bodyCellCount; bi++)
@@ -885,15 +959,30 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- the step ----
 
-    // Counts the body passes: every 32nd recomputes a collider in full instead of shifting it.
+    // Counts the body passes: every 32nd recomputes a body's colliders in full instead of shifting them.
     int _shiftPass;
 
-    /// <summary>Moves the bodies, and brings the colliders of a moved root body up to date while its transform is still in
-    /// cache; what is left (and what it could not shift) waits for the sync that follows.</summary>
+    struct Move
+    {
+        public int Slot;
+        public Vector2 Shift;
+        // The body's transform version before and after its move.
+        public long Before, After;
+    }
+
+    Move[] _moves = new Move[256];
+    int _moveCount;
+    // Per slot: its entry in _moves during the body pass, -1 otherwise.
+    int[] _moveOfSlot = Array.Empty<int>();
+
+    /// <summary>Moves the bodies and brings the colliders of moved root bodies up to date: those on the body's own object
+    /// are shifted in a pass of their own over their packed records; what is left (and what could not be shifted) waits
+    /// for the sync that follows.</summary>
     internal void Integrate(float dt)
     {
         NoteBodyChanges();
         _shiftPass++;
+        _moveCount = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -909,62 +998,110 @@ internal sealed class PhysicsWorld : IEngineModule
             int own = b.Own.Count, kids = b.Children.Count;
             if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
             var before = t.Version;
+            // Every 32nd pass recomputes a body's colliders in full instead of shifting them, so rounding never adds up.
+            var full = ((_shiftPass + b.Uid) & 31) == 0;
             // Which children are up to date, looked at before the move changes what they read.
             var settled = 0u;
-            for (var k = 0; k < kids && k < 32; k++)
-                if (ChildSettled(b.Children[k])) settled |= 1u << k;
+            if (!full)
+                for (var k = 0; k < kids && k < 32; k++)
+                    if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
             t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
             var after = t.Version;
             var shift = new Vector2(delta.X, delta.Y);
-            for (var k = 0; k < own; k++) SyncMoved(b.Own[k], before, after, shift);
+            for (var k = 0; k < own; k++)
+            {
+                if (full)
+                {
+                    // A collider whose body is to be looked up again waits for the sync pass.
+                    var c = b.Own[k];
+                    if (c.CachedBodyEpoch == _bodyEpoch) Sync(c, b.Own.SlotAt(k));
+                    continue;
+                }
+                if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
+                _moves[_moveCount++] = new Move { Slot = b.Own.SlotAt(k), Shift = shift, Before = before, After = after };
+            }
             for (var k = 0; k < kids; k++)
             {
                 var c = b.Children[k];
-                if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, shift);
+                if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, b.Children.SlotAt(k), shift);
                 else _pending.Add(c);
             }
         }
+        ApplyMoves();
     }
 
-    // Registered, with its body looked up: a collider the body pass may bring up to date.
-    bool Listed(Collider c) => c.ActiveIndex >= 0 && c.Generation == _generation && c.CachedBodyEpoch == _bodyEpoch;
-
-    // Nothing but its transform changed since its last sync, and this is not its pass to be recomputed in full (every
-    // 32nd, so rounding in the shifts never adds up).
-    bool Shiftable(Collider c) => !c.ShapeDirty && !c.LayerDirty && c.Valid && ((_shiftPass + c.SyncIndex) & 31) != 0;
+    // The colliders on moved root bodies, brought up to date in a pass of their own, in slot order: the bodies are walked
+    // in the order their objects sit in memory, the slots lie in grid order, and reaching a slot's packed records in body
+    // order would cost a cache miss each. Filing each move under its slot (a small array) lets the pass stream through the
+    // packed records instead.
+    void ApplyMoves()
+    {
+        var count = _moveCount;
+        _moveCount = 0;
+        if (count == 0) return;
+        var moves = _moves;
+        if (_moveOfSlot.Length < _active.Count)
+        {
+            _moveOfSlot = new int[Math.Max(_active.Count, _moveOfSlot.Length * 2)];
+            Array.Fill(_moveOfSlot, -1);
+        }
+        var moveOfSlot = _moveOfSlot;
+        int first = int.MaxValue, last = -1;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = moves[i].Slot;
+            moveOfSlot[slot] = i;
+            if (slot < first) first = slot;
+            if (slot > last) last = slot;
+        }
+        for (var slot = first; slot <= last; slot++)
+        {
+            var i = moveOfSlot[slot];
+            if (i < 0) continue;
+            moveOfSlot[slot] = -1;
+            ref var m = ref moves[i];
+            SyncMoved(slot, m.Before, m.After, m.Shift);
+        }
+    }
 
     // A collider on a child of a moving root body: up to date, and nothing on its way up to the root changed since.
-    bool ChildSettled(Collider c) => Listed(c) && Shiftable(c) && c.CachedVersion == c.CachedTransform!.Version;
+    bool ChildSettled(Collider c, int slot) => _warm[slot].Clean && _warm[slot].Version == c.CachedTransform!.Version;
 
-    void ShiftChild(Collider c, Vector2 shift)
+    void ShiftChild(Collider c, int slot, Vector2 shift)
     {
-        c.CachedVersion = c.CachedTransform!.Version;
-        ShiftShape(c, c.ActiveIndex, shift);
+        _warm[slot].Version = c.CachedTransform!.Version;
+        ShiftShape(slot, shift);
     }
 
-    void SyncMoved(Collider c, long before, long after, Vector2 shift)
+    void SyncMoved(int slot, long before, long after, Vector2 shift)
     {
-        // A collider whose body is to be looked up again waits for the sync pass.
-        if (!Listed(c)) return;
-        var slot = c.ActiveIndex;
-        if (c.CachedVersion == before && Shiftable(c))
+        ref var w = ref _warm[slot];
+        if (w.Version == before && w.Clean)
         {
-            c.CachedVersion = after;
-            ShiftShape(c, slot, shift);
+            w.Version = after;
+            ShiftShape(slot, shift);
+            return;
         }
-        else Sync(c, slot);
+        // A collider whose body is to be looked up again waits for the sync pass.
+        var c = _active[slot];
+        if (c.CachedBodyEpoch == _bodyEpoch) Sync(c, slot);
     }
 
-    void ShiftShape(Collider c, int slot, Vector2 shift)
+    // Shifts the packed shape; the collider object is looked at only when the slot changes cells.
+    void ShiftShape(int slot, Vector2 shift)
     {
-        c.Shape.Center += shift;
-        c.Min += shift;
-        c.Max += shift;
+        ref var w = ref _warm[slot];
         ref var h = ref _hot[slot];
-        h.MinX = c.Min.X; h.MinY = c.Min.Y; h.MaxX = c.Max.X; h.MaxY = c.Max.Y;
-        if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
-            c.Valid = _meta[slot].Valid = false;
-        Place(c, slot);
+        w.Center += shift;
+        h.MinX += shift.X; h.MinY += shift.Y; h.MaxX += shift.X; h.MaxY += shift.Y;
+        if (!(float.IsFinite(h.MinX) && float.IsFinite(h.MinY) && float.IsFinite(h.MaxX) && float.IsFinite(h.MaxY)))
+        {
+            _active[slot].Valid = _meta[slot].Valid = w.Clean = false;
+            Place(_active[slot], slot);
+            return;
+        }
+        if (CellOf(h.MinX) == h.MinCx && CellOf(h.MinY) == h.MinCy && CellOf(h.MaxX) == w.MaxCx && CellOf(h.MaxY) == w.MaxCy) return;
+        Place(_active[slot], slot);
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
@@ -1032,20 +1169,27 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         var pool = _pool;
         var hot = _hot;
+        var masks = _layerMasks;
+        int cx = cell.X, cy = cell.Y;
         int o = cell.Offset, bodyEnd = o + cell.BodyCount, end = o + cell.Count;
+        var tests = 0;
         for (var i = o; i < bodyEnd; i++)
         {
             var ea = pool[i];
-            var mask = _layerMasks[ea >>> SlotBits];
+            var mask = masks[ea >>> SlotBits];
             var a = ea & SlotMask;
             ref var ha = ref hot[a];
             for (var j = i + 1; j < end; j++)
             {
                 var eb = pool[j];
-                if ((mask & (1 << (eb >>> SlotBits))) == 0) continue;
-                PairInCell(cell.X, cell.Y, a, ref ha, eb & SlotMask);
+                var b = eb & SlotMask;
+                ref var hb = ref hot[b];
+                var candidate = ((mask >>> (eb >>> SlotBits)) & 1) != 0 & InCell(cx, cy, ref ha, ref hb);
+                tests += candidate ? 1 : 0;
+                if (candidate & BoxesMeet(ref ha, ref hb)) ConfirmPair(a, b);
             }
         }
+        PairTests += tests;
     }
 
     // Cuts the sorted entries in [from, to) into runs of one layer, written to the run scratch from index first; returns
@@ -1074,23 +1218,36 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         var pool = _pool;
         var hot = _hot;
+        var tests = 0;
         for (var i = aFrom; i < aTo; i++)
         {
             var a = pool[i] & SlotMask;
             ref var ha = ref hot[a];
-            for (var j = same ? i + 1 : bFrom; j < bTo; j++) PairInCell(cx, cy, a, ref ha, pool[j] & SlotMask);
+            for (var j = same ? i + 1 : bFrom; j < bTo; j++)
+            {
+                var b = pool[j] & SlotMask;
+                ref var hb = ref hot[b];
+                var candidate = InCell(cx, cy, ref ha, ref hb);
+                tests += candidate ? 1 : 0;
+                if (candidate & BoxesMeet(ref ha, ref hb)) ConfirmPair(a, b);
+            }
         }
+        PairTests += tests;
     }
 
-    // Tests a and b unless they are one body's colliders or first share another cell than (cx, cy).
+    // The pair search computes its conditions without branching on them: with thousands of colliders their outcomes
+    // are too mixed to predict, and only the rare pair whose boxes meet takes a branch.
+
+    // Not one body's colliders, and (cx, cy), a cell both are listed in, is the first they share: the larger of their
+    // first columns and the larger of their first rows (neither comes after the cell).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    void PairInCell(int cx, int cy, int a, ref Hot ha, int b)
-    {
-        ref var hb = ref _hot[b];
-        if (ha.BodyId == hb.BodyId) return;
-        if (cx != Math.Max(ha.MinCx, hb.MinCx) || cy != Math.Max(ha.MinCy, hb.MinCy)) return;
-        TestPair(a, b);
-    }
+    static bool InCell(int cx, int cy, ref Hot ha, ref Hot hb) =>
+        ha.BodyId != hb.BodyId & (ha.MinCx == cx | hb.MinCx == cx) & (ha.MinCy == cy | hb.MinCy == cy);
+
+    // Touching counts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool BoxesMeet(ref Hot ha, ref Hot hb) =>
+        ha.MinX <= hb.MaxX & hb.MinX <= ha.MaxX & ha.MinY <= hb.MaxY & hb.MinY <= ha.MaxY;
 
     void FindPairsAllPairs()
     {
@@ -1113,9 +1270,15 @@ internal sealed class PhysicsWorld : IEngineModule
     void TestPair(int a, int b)
     {
         PairTests++;
+        if (BoxesMeet(ref _hot[a], ref _hot[b])) ConfirmPair(a, b);
+    }
+
+    // Boxes that meet: the shapes decide.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void ConfirmPair(int a, int b)
+    {
         ref var ba = ref _hot[a];
         ref var bb = ref _hot[b];
-        if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
         var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
         var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
         if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
