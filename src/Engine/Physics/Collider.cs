@@ -31,6 +31,8 @@ public abstract class Collider : Component
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
     // Computed here; while registered the physics world's packed copy is the one kept up to date (centre and bounds).
     internal Vector2 Min, Max;
+    // The centre less the object's world position, and half the bounding box's size (Center - Extent is Min).
+    internal Vector2 WorldOffset, Extent;
     // Grid placement.
     internal int MinCx, MinCy, MaxCx, MaxCy;
     internal int[] Cells = new int[4];
@@ -126,9 +128,8 @@ public abstract class Collider : Component
     /// <summary>Recomputes centre, extents and bounding box from the world matrix.</summary>
     internal void UpdateWorldShape(in Matrix4x4 m)
     {
-        Shape.Center = new Vector2(
-            offset.X * m.M11 + offset.Y * m.M21 + m.M41,
-            offset.X * m.M12 + offset.Y * m.M22 + m.M42);
+        WorldOffset = new Vector2(offset.X * m.M11 + offset.Y * m.M21, offset.X * m.M12 + offset.Y * m.M22);
+        Shape.Center = new Vector2(WorldOffset.X + m.M41, WorldOffset.Y + m.M42);
         var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         ComputeExtents(sx, sy, sx > 0 ? new Vector2(m.M11 / sx, m.M12 / sx) : Vector2.UnitX);

@@ -46,6 +46,9 @@ internal sealed class PhysicsWorld : IEngineModule
         // The transform version the shape was computed or shifted for.
         public long Version;
         public Vector2 Center;
+        // Centre less the object's world position, and half the bounding box's size: a body that only moved its root
+        // places the shape at its new position with these.
+        public Vector2 Offset, Extent;
         // The far corner of the cell rectangle (Hot holds the near one); MaxCx is NotInCells while the slot is in no cell.
         public int MaxCx, MaxCy;
         // Up to date but for its transform, with its body looked up and a valid shape: the body pass may shift it.
@@ -86,6 +89,10 @@ internal sealed class PhysicsWorld : IEngineModule
     readonly List<Body2D> _bodies = new();
     readonly List<Collider> _oversize = new();
     readonly Dictionary<CellKey, int> _cellLookup = new();
+    // A dense index (cell index + 1, 0 for none) over a rectangle of cells holding most of them, so that finding a cell
+    // costs no hashing; cells outside it are found through the dictionary, which lists every cell.
+    int[] _dense = Array.Empty<int>();
+    int _denseX, _denseY, _denseW, _denseH;
     CellData[] _cells = new CellData[256];
     int[] _pool = new int[4096];
     int _poolUsed;
@@ -178,6 +185,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (value == _cellSize) return;
             foreach (var c in _active) RemoveFromGrid(c);
             _cellLookup.Clear();
+        _denseW = _denseH = 0;
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
             _bodyCellCount = 0;
@@ -221,6 +229,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _bodies.Clear();
         _oversize.Clear();
         _cellLookup.Clear();
+        _denseW = _denseH = 0;
         Array.Clear(_cells);
         _cellCount = 0;
         _bodyCellCount = 0;
@@ -540,6 +549,8 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
         warm.Center = c.Shape.Center;
+        warm.Offset = c.WorldOffset;
+        warm.Extent = c.Extent;
         _meta[slot].Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
@@ -726,17 +737,79 @@ internal sealed class PhysicsWorld : IEngineModule
         return from;
     }
 
+    // The cell at (x, y), or -1.
+    int FindCell(int x, int y)
+    {
+        // Cell coordinates stay within a billion of zero, so the differences do not overflow.
+        uint gx = (uint)(x - _denseX), gy = (uint)(y - _denseY);
+        if (gx < (uint)_denseW && gy < (uint)_denseH) return _dense[(int)gy * _denseW + (int)gx] - 1;
+        return _cellLookup.TryGetValue(Key(x, y), out var index) ? index : -1;
+    }
+
     int GetOrCreateCell(int x, int y)
     {
-        var key = Key(x, y);
-        if (_cellLookup.TryGetValue(key, out var index)) return index;
+        var index = FindCell(x, y);
+        if (index >= 0) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
         const int capacity = 16;
         EnsurePool(_poolUsed + capacity);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
+        index = _cellCount++;
+        _cells[index] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
         _poolUsed += capacity;
-        _cellLookup[key] = _cellCount;
-        return _cellCount++;
+        _cellLookup[Key(x, y)] = index;
+        uint gx = (uint)(x - _denseX), gy = (uint)(y - _denseY);
+        if (gx < (uint)_denseW && gy < (uint)_denseH) _dense[(int)gy * _denseW + (int)gx] = index + 1;
+        else GrowDense(x, y);
+        return index;
+    }
+
+    // Widens the dense index to take in a new cell at (x, y) with room to spare, unless the rectangle would hold far more
+    // slots than there are cells (a few far-flung cells stay with the dictionary alone).
+    void GrowDense(int x, int y)
+    {
+        long minX = x, minY = y, maxX = x, maxY = y;
+        if (_denseW > 0)
+        {
+            minX = Math.Min(minX, _denseX); minY = Math.Min(minY, _denseY);
+            maxX = Math.Max(maxX, _denseX + _denseW - 1L); maxY = Math.Max(maxY, _denseY + _denseH - 1L);
+        }
+        long w = maxX - minX + 1, h = maxY - minY + 1;
+        long padX = w / 4 + 2, padY = h / 4 + 2;
+        long limit = 4L * _cellCount + 4096;
+        if ((w + 2 * padX) * (h + 2 * padY) <= limit) { minX -= padX; minY -= padY; w += 2 * padX; h += 2 * padY; }
+        else if (w * h > limit) return;
+        SetDense((int)Math.Max(minX, -1_000_000_000L), (int)Math.Max(minY, -1_000_000_000L), (int)w, (int)h);
+    }
+
+    // Lays the dense index over the given rectangle and files the cells in it.
+    void SetDense(int x, int y, int w, int h)
+    {
+        var size = w * h;
+        if (_dense.Length < size) _dense = new int[Math.Max(size, _dense.Length * 2)];
+        else Array.Clear(_dense, 0, size);
+        _denseX = x; _denseY = y; _denseW = w; _denseH = h;
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            uint gx = (uint)(cell.X - x), gy = (uint)(cell.Y - y);
+            if (gx < (uint)w && gy < (uint)h) _dense[(int)gy * w + (int)gx] = ci + 1;
+        }
+    }
+
+    // After the cells were renumbered or dropped: the dense index is laid afresh over the rectangle they fill.
+    void RebuildDense()
+    {
+        _denseW = _denseH = 0;
+        if (_cellCount == 0) return;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            minX = Math.Min(minX, cell.X); minY = Math.Min(minY, cell.Y);
+            maxX = Math.Max(maxX, cell.X); maxY = Math.Max(maxY, cell.Y);
+        }
+        long w = (long)maxX - minX + 1, h = (long)maxY - minY + 1;
+        if (w * h <= 4L * _cellCount + 4096) SetDense(minX, minY, (int)w, (int)h);
     }
 
     void EnsurePool(int size)
@@ -942,6 +1015,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellCount = kept;
         _poolUsed = used;
         _poolWasted = 0;
+        RebuildDense();
     }
 
     // The slot's hot data has moved to its new index already.
@@ -959,13 +1033,14 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // ---- the step ----
 
-    // Counts the body passes: every 32nd recomputes a body's colliders in full instead of shifting them.
+    // Counts the body passes: every 32nd recomputes the colliders on a body's children in full instead of shifting them.
     int _shiftPass;
 
     struct Move
     {
         public int Slot;
-        public Vector2 Shift;
+        // The body's new world position.
+        public Vector2 Position;
         // The body's transform version before and after its move.
         public long Before, After;
     }
@@ -998,28 +1073,21 @@ internal sealed class PhysicsWorld : IEngineModule
             int own = b.Own.Count, kids = b.Children.Count;
             if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
             var before = t.Version;
-            // Every 32nd pass recomputes a body's colliders in full instead of shifting them, so rounding never adds up.
-            var full = ((_shiftPass + b.Uid) & 31) == 0;
-            // Which children are up to date, looked at before the move changes what they read.
+            // Which children are up to date, looked at before the move changes what they read. Children are shifted by
+            // the move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
             var settled = 0u;
-            if (!full)
+            if (kids > 0 && ((_shiftPass + b.Uid) & 31) != 0)
                 for (var k = 0; k < kids && k < 32; k++)
                     if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
             t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
             var after = t.Version;
-            var shift = new Vector2(delta.X, delta.Y);
+            var p = t.LocalPosition;
             for (var k = 0; k < own; k++)
             {
-                if (full)
-                {
-                    // A collider whose body is to be looked up again waits for the sync pass.
-                    var c = b.Own[k];
-                    if (c.CachedBodyEpoch == _bodyEpoch) Sync(c, b.Own.SlotAt(k));
-                    continue;
-                }
                 if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
-                _moves[_moveCount++] = new Move { Slot = b.Own.SlotAt(k), Shift = shift, Before = before, After = after };
+                _moves[_moveCount++] = new Move { Slot = b.Own.SlotAt(k), Position = new Vector2(p.X, p.Y), Before = before, After = after };
             }
+            var shift = new Vector2(delta.X, delta.Y);
             for (var k = 0; k < kids; k++)
             {
                 var c = b.Children[k];
@@ -1060,7 +1128,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (i < 0) continue;
             moveOfSlot[slot] = -1;
             ref var m = ref moves[i];
-            SyncMoved(slot, m.Before, m.After, m.Shift);
+            SyncMoved(slot, m.Before, m.After, m.Position);
         }
     }
 
@@ -1073,13 +1141,19 @@ internal sealed class PhysicsWorld : IEngineModule
         ShiftShape(slot, shift);
     }
 
-    void SyncMoved(int slot, long before, long after, Vector2 shift)
+    // A collider on a moved root body: one that was up to date before the move, with nothing changed since, is placed at
+    // the new position from its packed world offset and extent (the same figures a full recompute gives, to the bit).
+    void SyncMoved(int slot, long before, long after, Vector2 position)
     {
         ref var w = ref _warm[slot];
         if (w.Version == before && w.Clean)
         {
             w.Version = after;
-            ShiftShape(slot, shift);
+            w.Center = w.Offset + position;
+            ref var h = ref _hot[slot];
+            h.MinX = w.Center.X - w.Extent.X; h.MinY = w.Center.Y - w.Extent.Y;
+            h.MaxX = w.Center.X + w.Extent.X; h.MaxY = w.Center.Y + w.Extent.Y;
+            Replace(slot);
             return;
         }
         // A collider whose body is to be looked up again waits for the sync pass.
@@ -1087,13 +1161,21 @@ internal sealed class PhysicsWorld : IEngineModule
         if (c.CachedBodyEpoch == _bodyEpoch) Sync(c, slot);
     }
 
-    // Shifts the packed shape; the collider object is looked at only when the slot changes cells.
+    // Shifts the packed shape of a collider on a child of a moved body.
     void ShiftShape(int slot, Vector2 shift)
     {
         ref var w = ref _warm[slot];
         ref var h = ref _hot[slot];
         w.Center += shift;
         h.MinX += shift.X; h.MinY += shift.Y; h.MaxX += shift.X; h.MaxY += shift.Y;
+        Replace(slot);
+    }
+
+    // After a move of the packed shape: the collider object is looked at only when the slot changes cells.
+    void Replace(int slot)
+    {
+        ref var w = ref _warm[slot];
+        ref var h = ref _hot[slot];
         if (!(float.IsFinite(h.MinX) && float.IsFinite(h.MinY) && float.IsFinite(h.MaxX) && float.IsFinite(h.MaxY)))
         {
             _active[slot].Valid = _meta[slot].Valid = w.Clean = false;
@@ -1418,7 +1500,8 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
             {
-                if (!_cellLookup.TryGetValue(Key(x, y), out var ci)) continue;
+                var ci = FindCell(x, y);
+                if (ci < 0) continue;
                 ref var cell = ref _cells[ci];
                 var o = cell.Offset;
                 CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, layerMask);
