@@ -87,6 +87,20 @@ internal sealed class PhysicsWorld : IEngineModule
     // Per sync slot: the epoch at which a fixed collider was last synced clean; while it holds, the full sync skips it.
     int[] _fixedEpoch = new int[256];
     readonly List<Body2D> _bodies = new();
+    // Per body, in the order of _bodies: what the body pass reads, so that it touches the body object only when the body
+    // has child colliders or more than one of its own. A registered body's velocity lives here.
+    BodyHot[] _bodyHot = new BodyHot[256];
+
+    struct BodyHot
+    {
+        public Transform Transform;
+        public Vector2 Velocity;
+        // The slot of the body's only collider when Kind is One.
+        public int OnlySlot;
+        public BodyKind Kind;
+    }
+
+    enum BodyKind : byte { None, One, Listed }
     readonly List<Collider> _oversize = new();
     readonly Dictionary<CellKey, int> _cellLookup = new();
     // A dense index (cell index + 1, 0 for none) over a rectangle of cells holding most of them, so that finding a cell
@@ -222,7 +236,14 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         for (var i = 0; i < _active.Count; i++) KeepLastShape(_active[i], i);
         foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) { b.Index = -1; b.Own.Clear(); b.Children.Clear(); }
+        foreach (var b in _bodies)
+        {
+            b.OwnVelocity = _bodyHot[b.Index].Velocity;
+            b.Index = -1;
+            b.Own.Clear();
+            b.Children.Clear();
+        }
+        Array.Clear(_bodyHot);
         foreach (var c in _active) c.ListedBody = null;
         _active.Clear();
         _syncList.Clear();
@@ -349,13 +370,29 @@ internal sealed class PhysicsWorld : IEngineModule
         c.Shape.Center = _warm[slot].Center;
     }
 
-    static void SetSlot(Collider c, int slot)
+    void SetSlot(Collider c, int slot)
     {
         c.ActiveIndex = slot;
         var b = c.ListedBody;
         if (b == null) return;
         if (c.ListedAsChild) b.Children.SetSlot(c, slot); else b.Own.SetSlot(c, slot);
+        NoteLists(b);
     }
+
+    // Brings a body's packed record in line with its collider lists.
+    void NoteLists(Body2D b)
+    {
+        var i = b.Index;
+        if (i < 0 || i >= _bodies.Count || _bodies[i] != b) return;
+        ref var bh = ref _bodyHot[i];
+        int own = b.Own.Count, kids = b.Children.Count;
+        bh.Kind = own == 0 && kids == 0 ? BodyKind.None : own == 1 && kids == 0 ? BodyKind.One : BodyKind.Listed;
+        bh.OnlySlot = own == 1 ? b.Own.FirstSlot : -1;
+    }
+
+    internal Vector2 VelocityOf(Body2D b) => _bodyHot[b.Index].Velocity;
+
+    internal void SetVelocity(Body2D b, Vector2 v) => _bodyHot[b.Index].Velocity = v;
 
     /// <summary>Centre of a registered collider's world shape.</summary>
     internal Vector2 CenterOf(int slot) => _warm[slot].Center;
@@ -372,7 +409,10 @@ internal sealed class PhysicsWorld : IEngineModule
         if (b.Index >= 0 && b.Generation == _generation) return;
         b.Generation = _generation;
         b.Index = _bodies.Count;
+        if (b.Index == _bodyHot.Length) Array.Resize(ref _bodyHot, _bodyHot.Length * 2);
+        _bodyHot[b.Index] = new BodyHot { Transform = b.Transform, Velocity = b.OwnVelocity };
         _bodies.Add(b);
+        NoteLists(b);
         _bodyChanged.Add(b.Transform);
     }
 
@@ -381,9 +421,17 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = b.Index;
         b.Index = -1;
         if (i < 0 || b.Generation != _generation || i >= _bodies.Count || _bodies[i] != b) return;
+        b.OwnVelocity = _bodyHot[i].Velocity;
         var last = _bodies.Count - 1;
-        if (i != last) { var moved = _bodies[last]; _bodies[i] = moved; moved.Index = i; }
+        if (i != last)
+        {
+            var moved = _bodies[last];
+            _bodies[i] = moved;
+            _bodyHot[i] = _bodyHot[last];
+            moved.Index = i;
+        }
         _bodies.RemoveAt(last);
+        _bodyHot[last] = default;
         _bodyChanged.Add(b.Transform);
     }
 
@@ -521,6 +569,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 c.ListedBody = c.Body;
                 c.ListedAsChild = c.Body.SceneObject != c.SceneObject;
                 if (c.ListedAsChild) c.Body.Children.Add(c, slot); else c.Body.Own.Add(c, slot);
+                NoteLists(c.Body);
             }
         }
         var t = c.CachedTransform!;
@@ -557,12 +606,13 @@ internal sealed class PhysicsWorld : IEngineModule
         warm.Clean = c.Valid;
     }
 
-    static void Unlist(Collider c)
+    void Unlist(Collider c)
     {
         var b = c.ListedBody;
         if (b == null) return;
         if (c.ListedAsChild) b.Children.Remove(c); else b.Own.Remove(c);
         c.ListedBody = null;
+        NoteLists(b);
     }
 
     static Body2D? FindBody(SceneObject obj)
@@ -866,7 +916,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _slotRemap = new int[size];
             _bodySlots = new int[size];
         }
-        if (_hotSpare.Length < _hot.Length)
+        if (_hotSpare.Length != _hot.Length)
         {
             _hotSpare = new Hot[_hot.Length];
             _metaSpare = new Meta[_meta.Length];
@@ -876,6 +926,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var m = 0;
         for (var i = 0; i < n; i++)
         {
+            _slotRemap[i] = i;
             ref var h = ref _hot[i];
             if (h.BodyId == 0) continue;
             // Row, then column (cells far out wrap around, which only spoils the order); the slot rides in the low bits.
@@ -896,17 +947,32 @@ internal sealed class PhysicsWorld : IEngineModule
             _shapeSpare[to] = _shape[from];
             _activeSpare[to] = _active[from];
         }
+        // Static slots stay where they are; then the spare arrays become the packed ones.
+        for (var i = 0; i < n; i++)
+        {
+            if (_hot[i].BodyId != 0) continue;
+            _hotSpare[i] = _hot[i];
+            _metaSpare[i] = _meta[i];
+            _warmSpare[i] = _warm[i];
+            _shapeSpare[i] = _shape[i];
+        }
+        (_hot, _hotSpare) = (_hotSpare, _hot);
+        (_meta, _metaSpare) = (_metaSpare, _meta);
+        (_warm, _warmSpare) = (_warmSpare, _warm);
+        (_shape, _shapeSpare) = (_shapeSpare, _shape);
         for (var k = 0; k < m; k++)
         {
             var to = _bodySlots[k];
-            _hot[to] = _hotSpare[to];
-            _meta[to] = _metaSpare[to];
-            _warm[to] = _warmSpare[to];
-            _shape[to] = _shapeSpare[to];
-            var c = _activeSpare[to];
+            _active[to] = _activeSpare[to];
             _activeSpare[to] = null!;
-            _active[to] = c;
-            SetSlot(c, to);
+        }
+        // The colliders learn their new slots in the order their objects were allocated, not in slot order, which would
+        // reach them in no order at all.
+        for (var i = 0; i < _syncList.Count; i++)
+        {
+            var c = _syncList[i];
+            var to = _slotRemap[c.ActiveIndex];
+            if (to != c.ActiveIndex) SetSlot(c, to);
         }
         // Entries of body slots live only in the body parts of the cells on the body-cell list.
         for (var bi = 0; bi < _bodyCellCount; bi++)
@@ -952,13 +1018,14 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ReorderCells();
         _bodyCellCount = 0;
-        var n = _active.Count;
-        for (var i = 0; i < n; i++)
+        // In allocation order, as the colliders' cell lists are read.
+        for (var i = 0; i < _syncList.Count; i++)
         {
-            var c = _active[i];
+            var c = _syncList[i];
             if (!c.InCells) continue;
-            var onBody = _hot[i].BodyId != 0;
-            var entry = EntryOf(i);
+            var slot = c.ActiveIndex;
+            var onBody = _hot[slot].BodyId != 0;
+            var entry = EntryOf(slot);
             for (var k = 0; k < c.CellCount; k++)
             {
                 var ci = _cellRemap[c.Cells[k]];
@@ -1058,44 +1125,58 @@ internal sealed class PhysicsWorld : IEngineModule
         NoteBodyChanges();
         _shiftPass++;
         _moveCount = 0;
+        var bodies = _bodyHot;
         for (var i = 0; i < _bodies.Count; i++)
         {
-            var b = _bodies[i];
-            var v = b.Velocity;
+            ref var bh = ref bodies[i];
+            var v = bh.Velocity;
             if (v.X == 0 && v.Y == 0) continue;
-            var t = b.CachedTransform ??= b.Transform;
+            var t = bh.Transform;
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so the colliders that belong to it can be synced now: one that was up to date before the
-            // move, with nothing between it and the root changed since, only shifts by the same amount. The transform is
+            // during this pass, so the colliders that belong to it can be brought up to date now: one that was up to date
+            // before the move, with nothing between it and the root changed since, only moves with it. The transform is
             // queued only when its subtree holds colliders the body does not list (pending, or another body's).
-            int own = b.Own.Count, kids = b.Children.Count;
-            if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
+            if (bh.Kind == BodyKind.None) { t.LocalPosition += delta; continue; }
             var before = t.Version;
-            // Which children are up to date, looked at before the move changes what they read. Children are shifted by
-            // the move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
-            var settled = 0u;
-            if (kids > 0 && ((_shiftPass + b.Uid) & 31) != 0)
-                for (var k = 0; k < kids && k < 32; k++)
-                    if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
-            t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
-            var after = t.Version;
-            var p = t.LocalPosition;
-            for (var k = 0; k < own; k++)
+            if (bh.Kind == BodyKind.One)
             {
-                if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
-                _moves[_moveCount++] = new Move { Slot = b.Own.SlotAt(k), Position = new Vector2(p.X, p.Y), Before = before, After = after };
+                t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != 1);
+                AddMove(bh.OnlySlot, t, before);
+                continue;
             }
-            var shift = new Vector2(delta.X, delta.Y);
-            for (var k = 0; k < kids; k++)
-            {
-                var c = b.Children[k];
-                if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, b.Children.SlotAt(k), shift);
-                else _pending.Add(c);
-            }
+            MoveListed(_bodies[i], t, delta, before);
         }
         ApplyMoves();
+    }
+
+    void AddMove(int slot, Transform t, long before)
+    {
+        if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
+        var p = t.LocalPosition;
+        _moves[_moveCount++] = new Move { Slot = slot, Position = new Vector2(p.X, p.Y), Before = before, After = t.Version };
+    }
+
+    // A moved root body with child colliders or more than one of its own.
+    void MoveListed(Body2D b, Transform t, Vector3 delta, long before)
+    {
+        int own = b.Own.Count, kids = b.Children.Count;
+        // Which children are up to date, looked at before the move changes what they read. Children are shifted by the
+        // move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
+        var settled = 0u;
+        if (kids > 0 && ((_shiftPass + b.Uid) & 31) != 0)
+            for (var k = 0; k < kids && k < 32; k++)
+                if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
+        t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
+        for (var k = 0; k < own; k++) AddMove(b.Own.SlotAt(k), t, before);
+        var shift = new Vector2(delta.X, delta.Y);
+        for (var k = 0; k < kids; k++)
+        {
+            var c = b.Children[k];
+            if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, b.Children.SlotAt(k), shift);
+            else _pending.Add(c);
+        }
     }
 
     // The colliders on moved root bodies, brought up to date in a pass of their own, in slot order: the bodies are walked
