@@ -33,12 +33,6 @@ public abstract class Collider : Component
     internal Vector2 Min, Max;
     // The centre less the object's world position, and half the bounding box's size (Center - Extent is Min).
     internal Vector2 WorldOffset, Extent;
-    // Grid placement.
-    internal int MinCx, MinCy, MaxCx, MaxCy;
-    internal int[] Cells = new int[4];
-    internal int CellCount;
-    internal bool InCells;
-    internal bool Oversize;
     internal bool WarnedInvalid;
 
     protected Collider() { Id = Interlocked.Increment(ref _nextId); }

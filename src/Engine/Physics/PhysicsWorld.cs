@@ -112,7 +112,6 @@ internal sealed class PhysicsWorld : IEngineModule
     int _poolUsed;
     CellData[] _cellsSpare = new CellData[256];
     int[] _poolSpare = new int[4096];
-    int[] _cellRemap = new int[256];
     ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
     Meta[] _meta = new Meta[256];
@@ -161,13 +160,7 @@ internal sealed class PhysicsWorld : IEngineModule
     // Spatial reordering of slots, so that colliders near each other sit near each other in the packed arrays.
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
-    Hot[] _hotSpare = new Hot[256];
-    Meta[] _metaSpare = new Meta[256];
-    Warm[] _warmSpare = new Warm[256];
-    ShapeData[] _shapeSpare = new ShapeData[256];
-    Collider[] _activeSpare = new Collider[256];
-    int[] _slotRemap = new int[256];
-    int[] _cellScratch = new int[64];
+    int[] _slotRemap = new int[256], _slotSource = new int[256];
     int[] _bodySlots = new int[256];
     // Pool room left behind by cells that grew and moved to its end.
     int _poolWasted;
@@ -235,7 +228,7 @@ internal sealed class PhysicsWorld : IEngineModule
     public void Reset()
     {
         for (var i = 0; i < _active.Count; i++) KeepLastShape(_active[i], i);
-        foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
+        foreach (var c in _active) c.ActiveIndex = -1;
         foreach (var b in _bodies)
         {
             b.OwnVelocity = _bodyHot[b.Index].Velocity;
@@ -302,9 +295,6 @@ internal sealed class PhysicsWorld : IEngineModule
         c.ShapeDirty = true;
         c.LayerDirty = true;
         c.CachedBodyEpoch = -1;
-        c.InCells = false;
-        c.Oversize = false;
-        c.CellCount = 0;
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
@@ -342,7 +332,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _warm[i] = _warm[last];
             _shape[i] = _shape[last];
             SetSlot(moved, i);
-            RenumberInCells(moved, last, i);
+            RenumberInCells(last, i);
         }
         _active.RemoveAt(last);
         c.ActiveIndex = -1;
@@ -557,7 +547,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             var bodyId = c.Body?.Uid ?? 0;
-            if (bodyId != hot.BodyId && c.InCells)
+            if (bodyId != hot.BodyId && InCells(slot))
             {
                 // A cell files its slots by whether they are on a body; place again under the new id.
                 RemoveFromGrid(c);
@@ -579,7 +569,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.LayerDirty = false;
             var layer = c.SceneObject.Layer;
             layer = (uint)layer < 32 ? layer : 0;
-            if (layer != _meta[slot].Layer && c.InCells)
+            if (layer != _meta[slot].Layer && InCells(slot))
             {
                 // Cells file their entries by layer; place again under the new one.
                 RemoveFromGrid(c);
@@ -645,78 +635,56 @@ internal sealed class PhysicsWorld : IEngineModule
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (span > MaxCellsPerCollider)
         {
-            if (c.Oversize) return;
+            if (_meta[slot].Oversize) return;
             RemoveFromGrid(c);
-            c.Oversize = true;
             _meta[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
-        if (c.InCells && minX == c.MinCx && minY == c.MinCy && maxX == c.MaxCx && maxY == c.MaxCy) return;
-        if (c.InCells && minX <= c.MaxCx && maxX >= c.MinCx && minY <= c.MaxCy && maxY >= c.MinCy)
+        ref var w = ref _warm[slot];
+        var inCells = w.MaxCx != NotInCells;
+        if (inCells && minX == h.MinCx && minY == h.MinCy && maxX == w.MaxCx && maxY == w.MaxCy) return;
+        if (inCells && minX <= w.MaxCx && maxX >= h.MinCx && minY <= w.MaxCy && maxY >= h.MinCy)
         {
-            MoveInCells(c, slot, minX, minY, maxX, maxY, (int)span);
+            MoveInCells(slot, minX, minY, maxX, maxY);
             return;
         }
         RemoveFromGrid(c);
         _placesSinceReorder++;
-        SetCellRect(c, slot, minX, minY, maxX, maxY, (int)span);
-        var onBody = _hot[slot].BodyId != 0;
+        SetCellRect(slot, minX, minY, maxX, maxY);
+        var onBody = h.BodyId != 0;
         var entry = EntryOf(slot);
-        var n = 0;
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
-            {
-                var ci = GetOrCreateCell(x, y);
-                InsertEntry(ci, entry, onBody);
-                c.Cells[n++] = ci;
-            }
-        c.CellCount = n;
-        c.InCells = true;
+                InsertEntry(GetOrCreateCell(x, y), entry, onBody);
     }
 
-    // A listed collider whose cells changed to an overlapping rectangle (the usual move): only the cells it leaves and
-    // enters are touched. Its cell list stays row by row of the new rectangle.
-    void MoveInCells(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    // A slot whose cells changed to an overlapping rectangle (the usual move): only the cells it leaves and enters are
+    // touched.
+    void MoveInCells(int slot, int minX, int minY, int maxX, int maxY)
     {
         _placesSinceReorder++;
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
-        int oldMinX = c.MinCx, oldMinY = c.MinCy, oldMaxX = c.MaxCx, oldMaxY = c.MaxCy;
-        var oldWidth = oldMaxX - oldMinX + 1;
-        var old = c.Cells;
+        int oldMinX = _hot[slot].MinCx, oldMinY = _hot[slot].MinCy, oldMaxX = _warm[slot].MaxCx, oldMaxY = _warm[slot].MaxCy;
         for (var y = oldMinY; y <= oldMaxY; y++)
             for (var x = oldMinX; x <= oldMaxX; x++)
                 if (x < minX || x > maxX || y < minY || y > maxY)
-                    RemoveEntry(old[(y - oldMinY) * oldWidth + (x - oldMinX)], entry, onBody);
-        var cells = _cellScratch.Length >= span ? _cellScratch : _cellScratch = new int[Math.Max(span, _cellScratch.Length * 2)];
-        var n = 0;
+                    RemoveEntry(FindCell(x, y), entry, onBody);
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
-            {
-                if (x >= oldMinX && x <= oldMaxX && y >= oldMinY && y <= oldMaxY)
-                {
-                    cells[n++] = old[(y - oldMinY) * oldWidth + (x - oldMinX)];
-                    continue;
-                }
-                var ci = GetOrCreateCell(x, y);
-                InsertEntry(ci, entry, onBody);
-                cells[n++] = ci;
-            }
-        SetCellRect(c, slot, minX, minY, maxX, maxY, span);
-        Array.Copy(cells, c.Cells, n);
-        c.CellCount = n;
+                if (x < oldMinX || x > oldMaxX || y < oldMinY || y > oldMaxY)
+                    InsertEntry(GetOrCreateCell(x, y), entry, onBody);
+        SetCellRect(slot, minX, minY, maxX, maxY);
     }
 
-    // The collider's cell rectangle, with room in its cell list for the cells it covers.
-    void SetCellRect(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    // The rectangle of cells a slot is listed in: near corner in Hot (the pair search reads it), far corner in Warm.
+    void SetCellRect(int slot, int minX, int minY, int maxX, int maxY)
     {
-        c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
         _hot[slot].MinCx = minX;
         _hot[slot].MinCy = minY;
         _warm[slot].MaxCx = maxX;
         _warm[slot].MaxCy = maxY;
-        if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
     }
 
     int EntryOf(int slot) => (_meta[slot].Layer << SlotBits) | slot;
@@ -761,6 +729,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void RemoveEntry(int ci, int entry, bool onBody)
     {
+        if (ci < 0) return;
         ref var cell = ref _cells[ci];
         var o = cell.Offset;
         int from = onBody ? 0 : cell.BodyCount, to = onBody ? cell.BodyCount : cell.Count;
@@ -881,21 +850,23 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void RemoveFromGrid(Collider c)
     {
-        if (c.Oversize)
+        var slot = c.ActiveIndex;
+        if (_meta[slot].Oversize)
         {
             _oversize.Remove(c);
-            c.Oversize = false;
-            if (c.ActiveIndex >= 0) _meta[c.ActiveIndex].Oversize = false;
+            _meta[slot].Oversize = false;
         }
-        if (!c.InCells) return;
-        var slot = c.ActiveIndex;
-        _warm[slot].MaxCx = NotInCells;
+        ref var w = ref _warm[slot];
+        if (w.MaxCx == NotInCells) return;
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
-        for (var k = 0; k < c.CellCount; k++) RemoveEntry(c.Cells[k], entry, onBody);
-        c.CellCount = 0;
-        c.InCells = false;
+        for (var y = _hot[slot].MinCy; y <= w.MaxCy; y++)
+            for (var x = _hot[slot].MinCx; x <= w.MaxCx; x++)
+                RemoveEntry(FindCell(x, y), entry, onBody);
+        w.MaxCx = NotInCells;
     }
+
+    bool InCells(int slot) => _warm[slot].MaxCx != NotInCells;
 
     /// <summary>
     /// Renumbers the slots of colliders on bodies in grid order (row by row of each collider's first cell) among the
@@ -912,16 +883,9 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var size = Math.Max(n, _orderKeys.Length * 2);
             _orderKeys = new ulong[size];
-            _activeSpare = new Collider[size];
             _slotRemap = new int[size];
+            _slotSource = new int[size];
             _bodySlots = new int[size];
-        }
-        if (_hotSpare.Length != _hot.Length)
-        {
-            _hotSpare = new Hot[_hot.Length];
-            _metaSpare = new Meta[_meta.Length];
-            _warmSpare = new Warm[_warm.Length];
-            _shapeSpare = new ShapeData[_shape.Length];
         }
         var m = 0;
         for (var i = 0; i < n; i++)
@@ -941,30 +905,33 @@ internal sealed class PhysicsWorld : IEngineModule
             var from = (int)(_orderKeys[k] & 0xFFFFFFF);
             var to = _bodySlots[k];
             _slotRemap[from] = to;
-            _hotSpare[to] = _hot[from];
-            _metaSpare[to] = _meta[from];
-            _warmSpare[to] = _warm[from];
-            _shapeSpare[to] = _shape[from];
-            _activeSpare[to] = _active[from];
+            _slotSource[to] = from;
         }
-        // Static slots stay where they are; then the spare arrays become the packed ones.
-        for (var i = 0; i < n; i++)
-        {
-            if (_hot[i].BodyId != 0) continue;
-            _hotSpare[i] = _hot[i];
-            _metaSpare[i] = _meta[i];
-            _warmSpare[i] = _warm[i];
-            _shapeSpare[i] = _shape[i];
-        }
-        (_hot, _hotSpare) = (_hotSpare, _hot);
-        (_meta, _metaSpare) = (_metaSpare, _meta);
-        (_warm, _warmSpare) = (_warmSpare, _warm);
-        (_shape, _shapeSpare) = (_shapeSpare, _shape);
+        // The packed records move in place, cycle by cycle: neighbours mostly stay neighbours, so this stays within
+        // memory the step uses anyway (copying to spare arrays wrote to memory long out of cache).
         for (var k = 0; k < m; k++)
         {
-            var to = _bodySlots[k];
-            _active[to] = _activeSpare[to];
-            _activeSpare[to] = null!;
+            var start = _bodySlots[k];
+            if (_slotSource[start] == start) continue;
+            var hot = _hot[start];
+            var meta = _meta[start];
+            var warm = _warm[start];
+            var shape = _shape[start];
+            var collider = _active[start];
+            var j = start;
+            while (true)
+            {
+                var from = _slotSource[j];
+                _slotSource[j] = j;
+                if (from == start)
+                {
+                    _hot[j] = hot; _meta[j] = meta; _warm[j] = warm; _shape[j] = shape; _active[j] = collider;
+                    break;
+                }
+                _hot[j] = _hot[from]; _meta[j] = _meta[from]; _warm[j] = _warm[from]; _shape[j] = _shape[from];
+                _active[j] = _active[from];
+                j = from;
+            }
         }
         // The colliders learn their new slots in the order their objects were allocated, not in slot order, which would
         // reach them in no order at all.
@@ -1018,20 +985,16 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ReorderCells();
         _bodyCellCount = 0;
-        // In allocation order, as the colliders' cell lists are read.
-        for (var i = 0; i < _syncList.Count; i++)
+        // In slot order, from the packed rectangles: body slots lie in grid order, so the cells fill nearly in sequence.
+        var n = _active.Count;
+        for (var slot = 0; slot < n; slot++)
         {
-            var c = _syncList[i];
-            if (!c.InCells) continue;
-            var slot = c.ActiveIndex;
+            if (!InCells(slot)) continue;
             var onBody = _hot[slot].BodyId != 0;
             var entry = EntryOf(slot);
-            for (var k = 0; k < c.CellCount; k++)
-            {
-                var ci = _cellRemap[c.Cells[k]];
-                c.Cells[k] = ci;
-                AppendEntry(ci, entry, onBody);
-            }
+            for (var y = _hot[slot].MinCy; y <= _warm[slot].MaxCy; y++)
+                for (var x = _hot[slot].MinCx; x <= _warm[slot].MaxCx; x++)
+                    AppendEntry(FindCell(x, y), entry, onBody);
         }
         for (var ci = 0; ci < _cellCount; ci++)
         {
@@ -1042,7 +1005,7 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     /// <summary>Lays the non-empty cells out in grid order in a fresh, compact pool (counts left at zero for the caller
-    /// to refill) and forgets the empty ones; <see cref="_cellRemap"/> maps old cell indices to new.</summary>
+    /// to refill) and forgets the empty ones.</summary>
     void ReorderCells()
     {
         var count = _cellCount;
@@ -1050,13 +1013,11 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var size = Math.Max(count, _cellOrderKeys.Length * 2);
             _cellOrderKeys = new ulong[size];
-            _cellRemap = new int[size];
         }
         var kept = 0;
         for (var ci = 0; ci < count; ci++)
         {
             ref var cell = ref _cells[ci];
-            _cellRemap[ci] = -1;
             if (cell.Count == 0) { _cellLookup.Remove(Key(cell.X, cell.Y)); continue; }
             var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
             var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
@@ -1072,7 +1033,6 @@ internal sealed class PhysicsWorld : IEngineModule
             var capacity = Math.Max(4, old.Count * 2);
             _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
             used += capacity;
-            _cellRemap[from] = i;
             _cellLookup[Key(old.X, old.Y)] = i;
         }
         if (_poolSpare.Length < used) _poolSpare = new int[Math.Max(used, _poolSpare.Length * 2)];
@@ -1086,16 +1046,19 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     // The slot's hot data has moved to its new index already.
-    void RenumberInCells(Collider c, int from, int to)
+    void RenumberInCells(int from, int to)
     {
-        if (!c.InCells) return;
+        if (!InCells(to)) return;
         var onBody = _hot[to].BodyId != 0;
         var layerBits = _meta[to].Layer << SlotBits;
-        for (var k = 0; k < c.CellCount; k++)
-        {
-            RemoveEntry(c.Cells[k], layerBits | from, onBody);
-            InsertEntry(c.Cells[k], layerBits | to, onBody);
-        }
+        for (var y = _hot[to].MinCy; y <= _warm[to].MaxCy; y++)
+            for (var x = _hot[to].MinCx; x <= _warm[to].MaxCx; x++)
+            {
+                var ci = FindCell(x, y);
+                if (ci < 0) continue;
+                RemoveEntry(ci, layerBits | from, onBody);
+                InsertEntry(ci, layerBits | to, onBody);
+            }
     }
 
     // ---- the step ----
