@@ -34,6 +34,12 @@ public abstract class Collider : Component
     // The centre less the object's world position, and half the bounding box's size (Center - Extent is Min).
     internal Vector2 WorldOffset, Extent;
     internal bool WarnedInvalid;
+    // The contact handlers on the object and their places in its component list, for the list's version HandlersVersion:
+    // up to two kept here, HandlerCount -1 when there are more (the list is walked then).
+    internal IContactHandler? Handler0, Handler1;
+    internal int HandlerAt0, HandlerAt1;
+    internal int HandlerCount;
+    internal int HandlersVersion = -1;
 
     protected Collider() { Id = Interlocked.Increment(ref _nextId); }
 

@@ -1508,8 +1508,60 @@ internal sealed class PhysicsWorld : IEngineModule
         if (own.IsDestroyed) return;
         var obj = own.SceneObject;
         if (obj.IsDestroyed) return;
+        var version = obj.ComponentsVersion;
+        if (own.HandlersVersion != version) NoteHandlers(own, obj);
+        if (own.HandlerCount >= 0)
+        {
+            // The usual case: the cached handlers, until a handler changes the component list.
+            if (own.HandlerCount > 0 && !Call(own.Handler0!, own.HandlerAt0, obj, own, other, enter, version)) return;
+            if (own.HandlerCount > 1) Call(own.Handler1!, own.HandlerAt1, obj, own, other, enter, version);
+            return;
+        }
+        DeliverFrom(0, obj, own, other, enter);
+    }
+
+    static void NoteHandlers(Collider own, SceneObject obj)
+    {
+        own.HandlersVersion = obj.ComponentsVersion;
+        own.Handler0 = own.Handler1 = null;
+        var n = 0;
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IContactHandler h) continue;
+            if (n == 0) { own.Handler0 = h; own.HandlerAt0 = i; }
+            else if (n == 1) { own.Handler1 = h; own.HandlerAt1 = i; }
+            n++;
+        }
+        own.HandlerCount = n <= 2 ? n : -1;
+    }
+
+    // Calls one cached handler (at index `at` of the component list); when it changed the list, the list is walked on from
+    // the next index as it now stands (as a plain walk of the list would) and false comes back.
+    static bool Call(IContactHandler h, int at, SceneObject obj, Collider own, Collider other, bool enter, int version)
+    {
+        var c = (Component)h;
+        if (!c.IsDestroyed)
+        {
+            try
+            {
+                if (enter) h.OnContactEnter(own, other);
+                else h.OnContactExit(own, other);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"{c.GetType().Name} on {obj.Name}: exception in contact {(enter ? "enter" : "exit")}: {e}");
+            }
+        }
+        if (obj.ComponentsVersion == version) return true;
+        if (!obj.IsDestroyed) DeliverFrom(at + 1, obj, own, other, enter);
+        return false;
+    }
+
+    static void DeliverFrom(int from, SceneObject obj, Collider own, Collider other, bool enter)
+    {
+        var comps = obj.Components;
+        for (var i = from; i < comps.Count; i++)
         {
             if (comps[i] is not IContactHandler h || comps[i].IsDestroyed) continue;
             try
