@@ -351,9 +351,11 @@ internal sealed class PhysicsWorld : IEngineModule
         _retired[c.Serial] = c;
     }
 
-    // A collider leaving its slot takes its last world shape along: bounds and centre can still be read.
+    // A collider leaving its slot takes its last world shape along: bounds and centre can still be read. One that left
+    // before its first sync keeps what it had.
     void KeepLastShape(Collider c, int slot)
     {
+        if (_warm[slot].Version == long.MinValue) return;
         ref var h = ref _hot[slot];
         c.Min = new Vector2(h.MinX, h.MinY);
         c.Max = new Vector2(h.MaxX, h.MaxY);
@@ -1081,8 +1083,8 @@ internal sealed class PhysicsWorld : IEngineModule
     int[] _moveOfSlot = Array.Empty<int>();
 
     /// <summary>Moves the bodies and brings the colliders of moved root bodies up to date: those on the body's own object
-    /// are shifted in a pass of their own over their packed records; what is left (and what could not be shifted) waits
-    /// for the sync that follows.</summary>
+    /// in a pass of their own over their packed records, those on its children by a shift; what is left (and what could
+    /// not be brought along) waits for the sync that follows.</summary>
     internal void Integrate(float dt)
     {
         NoteBodyChanges();
@@ -1197,7 +1199,7 @@ internal sealed class PhysicsWorld : IEngineModule
             ref var h = ref _hot[slot];
             h.MinX = w.Center.X - w.Extent.X; h.MinY = w.Center.Y - w.Extent.Y;
             h.MaxX = w.Center.X + w.Extent.X; h.MaxY = w.Center.Y + w.Extent.Y;
-            Replace(slot);
+            PlaceAgain(slot);
             return;
         }
         // A collider whose body is to be looked up again waits for the sync pass.
@@ -1212,11 +1214,11 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var h = ref _hot[slot];
         w.Center += shift;
         h.MinX += shift.X; h.MinY += shift.Y; h.MaxX += shift.X; h.MaxY += shift.Y;
-        Replace(slot);
+        PlaceAgain(slot);
     }
 
     // After a move of the packed shape: the collider object is looked at only when the slot changes cells.
-    void Replace(int slot)
+    void PlaceAgain(int slot)
     {
         ref var w = ref _warm[slot];
         ref var h = ref _hot[slot];
