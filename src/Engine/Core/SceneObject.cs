@@ -187,6 +187,7 @@ public sealed class SceneObject
         }
         component.Bind(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy && !Building)
         {
             component.EnsureCreated();
@@ -269,7 +270,14 @@ public sealed class SceneObject
         foreach (var child in Transform.ChildList) child.SceneObject.CollectInChildren(includeInactive, results);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Grows whenever a component is added to or removed from the list (physics caches its contact handlers).</summary>
+    internal int ComponentsVersion;
 
     // ---- hierarchy conveniences ----
 

@@ -14,13 +14,18 @@ public sealed class Body2D : Component
     internal readonly int Uid = Interlocked.Increment(ref _nextUid);
     internal int Index = -1;
     internal int Generation;
-    internal Transform? CachedTransform;
+    // The velocity while the body is not registered (the physics world keeps it while it is).
+    internal Vector2 OwnVelocity;
     // The registered colliders that belong to this body (kept by the physics world): those on its own object, and those
     // below it with no nearer body.
     internal ColliderList Own;
     internal ColliderList Children;
 
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get => Index >= 0 ? PhysicsWorld.Instance.VelocityOf(this) : OwnVelocity;
+        set { if (Index >= 0) PhysicsWorld.Instance.SetVelocity(this, value); else OwnVelocity = value; }
+    }
 
     public Vector2 Position => Transform.Position2D;
 

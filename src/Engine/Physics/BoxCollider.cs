@@ -26,6 +26,7 @@ public sealed class BoxCollider : Collider
         var ex = MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y;
         var ey = MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y;
         var c = Shape.Center;
+        Extent = new Vector2(ex, ey);
         Min = new Vector2(c.X - ex, c.Y - ey);
         Max = new Vector2(c.X + ex, c.Y + ey);
     }

@@ -24,7 +24,8 @@ public sealed class CircleCollider : Collider
         Shape.AxisX = axisX;
         Shape.AxisY = new Vector2(-axisX.Y, axisX.X);
         Shape.Half = new Vector2(r, r);
-        Min = Shape.Center - Shape.Half;
-        Max = Shape.Center + Shape.Half;
+        Extent = Shape.Half;
+        Min = Shape.Center - Extent;
+        Max = Shape.Center + Extent;
     }
 }

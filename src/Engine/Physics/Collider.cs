@@ -29,14 +29,17 @@ public abstract class Collider : Component
     internal Transform? CachedTransform;
     internal bool Valid;
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
+    // Computed here; while registered the physics world's packed copy is the one kept up to date (centre and bounds).
     internal Vector2 Min, Max;
-    // Grid placement.
-    internal int MinCx, MinCy, MaxCx, MaxCy;
-    internal int[] Cells = new int[4];
-    internal int CellCount;
-    internal bool InCells;
-    internal bool Oversize;
+    // The centre less the object's world position, and half the bounding box's size (Center - Extent is Min).
+    internal Vector2 WorldOffset, Extent;
     internal bool WarnedInvalid;
+    // The contact handlers on the object and their places in its component list, for the list's version HandlersVersion:
+    // up to two kept here, HandlerCount -1 when there are more (the list is walked then).
+    internal IContactHandler? Handler0, Handler1;
+    internal int HandlerAt0, HandlerAt1;
+    internal int HandlerCount;
+    internal int HandlersVersion = -1;
 
     protected Collider() { Id = Interlocked.Increment(ref _nextId); }
 
@@ -65,19 +68,27 @@ public abstract class Collider : Component
         get
         {
             SyncIfRegistered();
-            return IsRegistered || CachedVersion != long.MinValue ? Shape.Center : ComputeCenter();
+            if (IsRegistered) return PhysicsWorld.Instance.CenterOf(ActiveIndex);
+            return CachedVersion != long.MinValue ? Shape.Center : ComputeCenter();
         }
     }
 
     /// <summary>World axis-aligned bounding box. A collider that was disabled or destroyed keeps its last one.</summary>
-    public Rect Bounds { get { SyncIfRegistered(); return Rect.FromMinMax(Min, Max); } }
+    public Rect Bounds
+    {
+        get
+        {
+            SyncIfRegistered();
+            return IsRegistered ? PhysicsWorld.Instance.BoundsOf(ActiveIndex) : Rect.FromMinMax(Min, Max);
+        }
+    }
 
     /// <summary>True when the world point lies inside or on the shape.</summary>
     public bool OverlapsPoint(Vector2 point)
     {
         SyncIfRegistered();
         if (!IsRegistered) UpdateWorldShape(Transform.WorldMatrix);
-        return Valid && Shapes.OverlapsCircle(Shape, Shape.Center, point, 0);
+        return Valid && Shapes.OverlapsCircle(Shape, IsRegistered ? PhysicsWorld.Instance.CenterOf(ActiveIndex) : Shape.Center, point, 0);
     }
 
     /// <summary>
@@ -117,9 +128,8 @@ public abstract class Collider : Component
     /// <summary>Recomputes centre, extents and bounding box from the world matrix.</summary>
     internal void UpdateWorldShape(in Matrix4x4 m)
     {
-        Shape.Center = new Vector2(
-            offset.X * m.M11 + offset.Y * m.M21 + m.M41,
-            offset.X * m.M12 + offset.Y * m.M22 + m.M42);
+        WorldOffset = new Vector2(offset.X * m.M11 + offset.Y * m.M21, offset.X * m.M12 + offset.Y * m.M22);
+        Shape.Center = new Vector2(WorldOffset.X + m.M41, WorldOffset.Y + m.M42);
         var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         ComputeExtents(sx, sy, sx > 0 ? new Vector2(m.M11 / sx, m.M12 / sx) : Vector2.UnitX);

@@ -38,6 +38,25 @@ internal sealed class PhysicsWorld : IEngineModule
         public int BodyId, Serial;
     }
 
+    // What the body pass reads and writes of a slot besides its bounding box: a moving collider is shifted here, without
+    // its object being touched. While a collider is registered its centre and bounds live here and in Hot (its own
+    // copies are brought back when it leaves).
+    struct Warm
+    {
+        // The transform version the shape was computed or shifted for.
+        public long Version;
+        public Vector2 Center;
+        // Centre less the object's world position, and half the bounding box's size: a body that only moved its root
+        // places the shape at its new position with these.
+        public Vector2 Offset, Extent;
+        // The far corner of the cell rectangle (Hot holds the near one); MaxCx is NotInCells while the slot is in no cell.
+        public int MaxCx, MaxCy;
+        // Up to date but for its transform, with its body looked up and a valid shape: the body pass may shift it.
+        public bool Clean;
+    }
+
+    const int NotInCells = int.MinValue;
+
     // The rest, read by the queries' full scans, the oversize list and the grid's bookkeeping. Colliders listed in cells
     // are always valid, and their layer rides in their cell entries.
     struct Meta
@@ -68,17 +87,35 @@ internal sealed class PhysicsWorld : IEngineModule
     // Per sync slot: the epoch at which a fixed collider was last synced clean; while it holds, the full sync skips it.
     int[] _fixedEpoch = new int[256];
     readonly List<Body2D> _bodies = new();
+    // Per body, in the order of _bodies: what the body pass reads, so that it touches the body object only when the body
+    // has child colliders or more than one of its own. A registered body's velocity lives here.
+    BodyHot[] _bodyHot = new BodyHot[256];
+
+    struct BodyHot
+    {
+        public Transform Transform;
+        public Vector2 Velocity;
+        // The slot of the body's only collider when Kind is One.
+        public int OnlySlot;
+        public BodyKind Kind;
+    }
+
+    enum BodyKind : byte { None, One, Listed }
     readonly List<Collider> _oversize = new();
     readonly Dictionary<CellKey, int> _cellLookup = new();
+    // A dense index (cell index + 1, 0 for none) over a rectangle of cells holding most of them, so that finding a cell
+    // costs no hashing; cells outside it are found through the dictionary, which lists every cell.
+    int[] _dense = Array.Empty<int>();
+    int _denseX, _denseY, _denseW, _denseH;
     CellData[] _cells = new CellData[256];
     int[] _pool = new int[4096];
     int _poolUsed;
     CellData[] _cellsSpare = new CellData[256];
     int[] _poolSpare = new int[4096];
-    int[] _cellRemap = new int[256];
     ulong[] _cellOrderKeys = new ulong[256];
     Hot[] _hot = new Hot[256];
     Meta[] _meta = new Meta[256];
+    Warm[] _warm = new Warm[256];
     ShapeData[] _shape = new ShapeData[256];
     int _cellCount;
     // Layer runs of the cell being searched: start of each run, ending with the cell's count.
@@ -123,12 +160,7 @@ internal sealed class PhysicsWorld : IEngineModule
     // Spatial reordering of slots, so that colliders near each other sit near each other in the packed arrays.
     int _placesSinceReorder;
     ulong[] _orderKeys = new ulong[256];
-    Hot[] _hotSpare = new Hot[256];
-    Meta[] _metaSpare = new Meta[256];
-    ShapeData[] _shapeSpare = new ShapeData[256];
-    Collider[] _activeSpare = new Collider[256];
-    int[] _slotRemap = new int[256];
-    int[] _cellScratch = new int[64];
+    int[] _slotRemap = new int[256], _slotSource = new int[256];
     int[] _bodySlots = new int[256];
     // Pool room left behind by cells that grew and moved to its end.
     int _poolWasted;
@@ -160,6 +192,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (value == _cellSize) return;
             foreach (var c in _active) RemoveFromGrid(c);
             _cellLookup.Clear();
+        _denseW = _denseH = 0;
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
             _bodyCellCount = 0;
@@ -168,6 +201,7 @@ internal sealed class PhysicsWorld : IEngineModule
             _cellSize = value;
             _invCellSize = 1f / value;
             foreach (var c in _active) c.ShapeDirty = true;
+            for (var i = 0; i < _active.Count; i++) _warm[i].Clean = false;
             Array.Fill(_fixedEpoch, int.MinValue);
             _needSync = true;
         }
@@ -193,14 +227,23 @@ internal sealed class PhysicsWorld : IEngineModule
 
     public void Reset()
     {
-        foreach (var c in _active) { c.ActiveIndex = -1; c.InCells = false; c.Oversize = false; c.CellCount = 0; }
-        foreach (var b in _bodies) { b.Index = -1; b.Own.Clear(); b.Children.Clear(); }
+        for (var i = 0; i < _active.Count; i++) KeepLastShape(_active[i], i);
+        foreach (var c in _active) c.ActiveIndex = -1;
+        foreach (var b in _bodies)
+        {
+            b.OwnVelocity = _bodyHot[b.Index].Velocity;
+            b.Index = -1;
+            b.Own.Clear();
+            b.Children.Clear();
+        }
+        Array.Clear(_bodyHot);
         foreach (var c in _active) c.ListedBody = null;
         _active.Clear();
         _syncList.Clear();
         _bodies.Clear();
         _oversize.Clear();
         _cellLookup.Clear();
+        _denseW = _denseH = 0;
         Array.Clear(_cells);
         _cellCount = 0;
         _bodyCellCount = 0;
@@ -208,6 +251,7 @@ internal sealed class PhysicsWorld : IEngineModule
         _poolWasted = 0;
         Array.Clear(_hot);
         Array.Clear(_meta);
+        Array.Clear(_warm);
         Array.Clear(_shape);
         _cellSize = DefaultCellSize;
         _invCellSize = 1f / DefaultCellSize;
@@ -251,17 +295,16 @@ internal sealed class PhysicsWorld : IEngineModule
         c.ShapeDirty = true;
         c.LayerDirty = true;
         c.CachedBodyEpoch = -1;
-        c.InCells = false;
-        c.Oversize = false;
-        c.CellCount = 0;
         if (_active.Count == _hot.Length)
         {
             Array.Resize(ref _hot, _hot.Length * 2);
             Array.Resize(ref _meta, _meta.Length * 2);
+            Array.Resize(ref _warm, _warm.Length * 2);
             Array.Resize(ref _shape, _shape.Length * 2);
         }
         _hot[c.ActiveIndex] = new Hot { Serial = c.Serial };
         _meta[c.ActiveIndex] = default;
+        _warm[c.ActiveIndex] = new Warm { Version = long.MinValue, MaxCx = NotInCells };
         _active.Add(c);
         c.SyncIndex = _syncList.Count;
         if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
@@ -276,6 +319,7 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = c.ActiveIndex;
         if (i < 0 || c.Generation != _generation || i >= _active.Count || _active[i] != c) { c.ActiveIndex = -1; return; }
         if (c.CachedTransform != null && c.CachedTransform.PhysicsRefsBelow > 0) c.CachedTransform.AddPhysicsRef(-1);
+        KeepLastShape(c, i);
         RemoveFromGrid(c);
         Unlist(c);
         var last = _active.Count - 1;
@@ -285,9 +329,10 @@ internal sealed class PhysicsWorld : IEngineModule
             _active[i] = moved;
             _hot[i] = _hot[last];
             _meta[i] = _meta[last];
+            _warm[i] = _warm[last];
             _shape[i] = _shape[last];
-            moved.ActiveIndex = i;
-            RenumberInCells(moved, last, i);
+            SetSlot(moved, i);
+            RenumberInCells(last, i);
         }
         _active.RemoveAt(last);
         c.ActiveIndex = -1;
@@ -306,12 +351,60 @@ internal sealed class PhysicsWorld : IEngineModule
         _retired[c.Serial] = c;
     }
 
+    // A collider leaving its slot takes its last world shape along: bounds and centre can still be read. One that left
+    // before its first sync keeps what it had.
+    void KeepLastShape(Collider c, int slot)
+    {
+        if (_warm[slot].Version == long.MinValue) return;
+        ref var h = ref _hot[slot];
+        c.Min = new Vector2(h.MinX, h.MinY);
+        c.Max = new Vector2(h.MaxX, h.MaxY);
+        c.Shape.Center = _warm[slot].Center;
+    }
+
+    void SetSlot(Collider c, int slot)
+    {
+        c.ActiveIndex = slot;
+        var b = c.ListedBody;
+        if (b == null) return;
+        if (c.ListedAsChild) b.Children.SetSlot(c, slot); else b.Own.SetSlot(c, slot);
+        NoteLists(b);
+    }
+
+    // Brings a body's packed record in line with its collider lists.
+    void NoteLists(Body2D b)
+    {
+        var i = b.Index;
+        if (i < 0 || i >= _bodies.Count || _bodies[i] != b) return;
+        ref var bh = ref _bodyHot[i];
+        int own = b.Own.Count, kids = b.Children.Count;
+        bh.Kind = own == 0 && kids == 0 ? BodyKind.None : own == 1 && kids == 0 ? BodyKind.One : BodyKind.Listed;
+        bh.OnlySlot = own == 1 ? b.Own.FirstSlot : -1;
+    }
+
+    internal Vector2 VelocityOf(Body2D b) => _bodyHot[b.Index].Velocity;
+
+    internal void SetVelocity(Body2D b, Vector2 v) => _bodyHot[b.Index].Velocity = v;
+
+    /// <summary>Centre of a registered collider's world shape.</summary>
+    internal Vector2 CenterOf(int slot) => _warm[slot].Center;
+
+    /// <summary>Bounding box of a registered collider.</summary>
+    internal Rect BoundsOf(int slot)
+    {
+        ref var h = ref _hot[slot];
+        return Rect.FromMinMax(new Vector2(h.MinX, h.MinY), new Vector2(h.MaxX, h.MaxY));
+    }
+
     internal void AddBody(Body2D b)
     {
         if (b.Index >= 0 && b.Generation == _generation) return;
         b.Generation = _generation;
         b.Index = _bodies.Count;
+        if (b.Index == _bodyHot.Length) Array.Resize(ref _bodyHot, _bodyHot.Length * 2);
+        _bodyHot[b.Index] = new BodyHot { Transform = b.Transform, Velocity = b.OwnVelocity };
         _bodies.Add(b);
+        NoteLists(b);
         _bodyChanged.Add(b.Transform);
     }
 
@@ -320,9 +413,17 @@ internal sealed class PhysicsWorld : IEngineModule
         var i = b.Index;
         b.Index = -1;
         if (i < 0 || b.Generation != _generation || i >= _bodies.Count || _bodies[i] != b) return;
+        b.OwnVelocity = _bodyHot[i].Velocity;
         var last = _bodies.Count - 1;
-        if (i != last) { var moved = _bodies[last]; _bodies[i] = moved; moved.Index = i; }
+        if (i != last)
+        {
+            var moved = _bodies[last];
+            _bodies[i] = moved;
+            _bodyHot[i] = _bodyHot[last];
+            moved.Index = i;
+        }
         _bodies.RemoveAt(last);
+        _bodyHot[last] = default;
         _bodyChanged.Add(b.Transform);
     }
 
@@ -333,7 +434,17 @@ internal sealed class PhysicsWorld : IEngineModule
         if (si >= 0 && si < _syncList.Count && _syncList[si] == c) _fixedEpoch[si] = int.MinValue;
     }
 
-    internal void MarkNeedSync(Collider c) => _pending.Add(c);
+    internal void MarkNeedSync(Collider c)
+    {
+        NotClean(c);
+        _pending.Add(c);
+    }
+
+    void NotClean(Collider c)
+    {
+        var i = c.ActiveIndex;
+        if (i >= 0 && i < _active.Count && _active[i] == c) _warm[i].Clean = false;
+    }
 
     // ---- synchronisation ----
 
@@ -421,6 +532,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (comps[j] is not Collider c || c.ActiveIndex < 0 || c.Generation != _generation) continue;
             c.CachedBodyEpoch = -1;
             Unfix(c);
+            NotClean(c);
             _pending.Add(c);
         }
         var children = root.ChildList;
@@ -430,13 +542,14 @@ internal sealed class PhysicsWorld : IEngineModule
     void Sync(Collider c, int slot)
     {
         ref var hot = ref _hot[slot];
+        ref var warm = ref _warm[slot];
         if (c.CachedBodyEpoch != _bodyEpoch)
         {
             Unlist(c);
             c.Body = FindBody(c.SceneObject);
             c.CachedBodyEpoch = _bodyEpoch;
             var bodyId = c.Body?.Uid ?? 0;
-            if (bodyId != hot.BodyId && c.InCells)
+            if (bodyId != hot.BodyId && InCells(slot))
             {
                 // A cell files its slots by whether they are on a body; place again under the new id.
                 RemoveFromGrid(c);
@@ -447,7 +560,8 @@ internal sealed class PhysicsWorld : IEngineModule
             {
                 c.ListedBody = c.Body;
                 c.ListedAsChild = c.Body.SceneObject != c.SceneObject;
-                if (c.ListedAsChild) c.Body.Children.Add(c); else c.Body.Own.Add(c);
+                if (c.ListedAsChild) c.Body.Children.Add(c, slot); else c.Body.Own.Add(c, slot);
+                NoteLists(c.Body);
             }
         }
         var t = c.CachedTransform!;
@@ -457,7 +571,7 @@ internal sealed class PhysicsWorld : IEngineModule
             c.LayerDirty = false;
             var layer = c.SceneObject.Layer;
             layer = (uint)layer < 32 ? layer : 0;
-            if (layer != _meta[slot].Layer && c.InCells)
+            if (layer != _meta[slot].Layer && InCells(slot))
             {
                 // Cells file their entries by layer; place again under the new one.
                 RemoveFromGrid(c);
@@ -465,8 +579,8 @@ internal sealed class PhysicsWorld : IEngineModule
             }
             _meta[slot].Layer = layer;
         }
-        if (version == c.CachedVersion && !c.ShapeDirty) return;
-        c.CachedVersion = version;
+        if (version == warm.Version && !c.ShapeDirty) { warm.Clean = _meta[slot].Valid; return; }
+        c.CachedVersion = warm.Version = version;
         c.ShapeDirty = false;
         c.UpdateWorldShape(t.WorldMatrix);
         if (!c.Valid && !c.WarnedInvalid)
@@ -475,17 +589,22 @@ internal sealed class PhysicsWorld : IEngineModule
             EngineLog.Warning($"Collider on {c.Name} has a position or size that is not a number; it is left out of physics");
         }
         hot.MinX = c.Min.X; hot.MinY = c.Min.Y; hot.MaxX = c.Max.X; hot.MaxY = c.Max.Y;
+        warm.Center = c.Shape.Center;
+        warm.Offset = c.WorldOffset;
+        warm.Extent = c.Extent;
         _meta[slot].Valid = c.Valid;
         _shape[slot] = c.Shape;
         Place(c, slot);
+        warm.Clean = c.Valid;
     }
 
-    static void Unlist(Collider c)
+    void Unlist(Collider c)
     {
         var b = c.ListedBody;
         if (b == null) return;
         if (c.ListedAsChild) b.Children.Remove(c); else b.Own.Remove(c);
         c.ListedBody = null;
+        NoteLists(b);
     }
 
     static Body2D? FindBody(SceneObject obj)
@@ -509,83 +628,65 @@ internal sealed class PhysicsWorld : IEngineModule
 
     static CellKey Key(int x, int y) => new(x, y);
 
+    // Files the slot in the cells its bounding box (in Hot) touches.
     void Place(Collider c, int slot)
     {
-        if (!c.Valid) { RemoveFromGrid(c); return; }
-        int minX = CellOf(c.Min.X), minY = CellOf(c.Min.Y), maxX = CellOf(c.Max.X), maxY = CellOf(c.Max.Y);
+        if (!_meta[slot].Valid) { RemoveFromGrid(c); return; }
+        ref var h = ref _hot[slot];
+        int minX = CellOf(h.MinX), minY = CellOf(h.MinY), maxX = CellOf(h.MaxX), maxY = CellOf(h.MaxY);
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (span > MaxCellsPerCollider)
         {
-            if (c.Oversize) return;
+            if (_meta[slot].Oversize) return;
             RemoveFromGrid(c);
-            c.Oversize = true;
             _meta[slot].Oversize = true;
             _oversize.Add(c);
             return;
         }
-        if (c.InCells && minX == c.MinCx && minY == c.MinCy && maxX == c.MaxCx && maxY == c.MaxCy) return;
-        if (c.InCells && minX <= c.MaxCx && maxX >= c.MinCx && minY <= c.MaxCy && maxY >= c.MinCy)
+        ref var w = ref _warm[slot];
+        var inCells = w.MaxCx != NotInCells;
+        if (inCells && minX == h.MinCx && minY == h.MinCy && maxX == w.MaxCx && maxY == w.MaxCy) return;
+        if (inCells && minX <= w.MaxCx && maxX >= h.MinCx && minY <= w.MaxCy && maxY >= h.MinCy)
         {
-            MoveInCells(c, slot, minX, minY, maxX, maxY, (int)span);
+            MoveInCells(slot, minX, minY, maxX, maxY);
             return;
         }
         RemoveFromGrid(c);
         _placesSinceReorder++;
-        SetCellRect(c, slot, minX, minY, maxX, maxY, (int)span);
-        var onBody = _hot[slot].BodyId != 0;
+        SetCellRect(slot, minX, minY, maxX, maxY);
+        var onBody = h.BodyId != 0;
         var entry = EntryOf(slot);
-        var n = 0;
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
-            {
-                var ci = GetOrCreateCell(x, y);
-                InsertEntry(ci, entry, onBody);
-                c.Cells[n++] = ci;
-            }
-        c.CellCount = n;
-        c.InCells = true;
+                InsertEntry(GetOrCreateCell(x, y), entry, onBody);
     }
 
-    // A listed collider whose cells changed to an overlapping rectangle (the usual move): only the cells it leaves and
-    // enters are touched. Its cell list stays row by row of the new rectangle.
-    void MoveInCells(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    // A slot whose cells changed to an overlapping rectangle (the usual move): only the cells it leaves and enters are
+    // touched.
+    void MoveInCells(int slot, int minX, int minY, int maxX, int maxY)
     {
         _placesSinceReorder++;
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
-        int oldMinX = c.MinCx, oldMinY = c.MinCy, oldMaxX = c.MaxCx, oldMaxY = c.MaxCy;
-        var oldWidth = oldMaxX - oldMinX + 1;
-        var old = c.Cells;
+        int oldMinX = _hot[slot].MinCx, oldMinY = _hot[slot].MinCy, oldMaxX = _warm[slot].MaxCx, oldMaxY = _warm[slot].MaxCy;
         for (var y = oldMinY; y <= oldMaxY; y++)
             for (var x = oldMinX; x <= oldMaxX; x++)
                 if (x < minX || x > maxX || y < minY || y > maxY)
-                    RemoveEntry(old[(y - oldMinY) * oldWidth + (x - oldMinX)], entry, onBody);
-        var cells = _cellScratch.Length >= span ? _cellScratch : _cellScratch = new int[Math.Max(span, _cellScratch.Length * 2)];
-        var n = 0;
+                    RemoveEntry(FindCell(x, y), entry, onBody);
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
-            {
-                if (x >= oldMinX && x <= oldMaxX && y >= oldMinY && y <= oldMaxY)
-                {
-                    cells[n++] = old[(y - oldMinY) * oldWidth + (x - oldMinX)];
-                    continue;
-                }
-                var ci = GetOrCreateCell(x, y);
-                InsertEntry(ci, entry, onBody);
-                cells[n++] = ci;
-            }
-        SetCellRect(c, slot, minX, minY, maxX, maxY, span);
-        Array.Copy(cells, c.Cells, n);
-        c.CellCount = n;
+                if (x < oldMinX || x > oldMaxX || y < oldMinY || y > oldMaxY)
+                    InsertEntry(GetOrCreateCell(x, y), entry, onBody);
+        SetCellRect(slot, minX, minY, maxX, maxY);
     }
 
-    // The collider's cell rectangle, with room in its cell list for the cells it covers.
-    void SetCellRect(Collider c, int slot, int minX, int minY, int maxX, int maxY, int span)
+    // The rectangle of cells a slot is listed in: near corner in Hot (the pair search reads it), far corner in Warm.
+    void SetCellRect(int slot, int minX, int minY, int maxX, int maxY)
     {
-        c.MinCx = minX; c.MinCy = minY; c.MaxCx = maxX; c.MaxCy = maxY;
         _hot[slot].MinCx = minX;
         _hot[slot].MinCy = minY;
-        if (c.Cells.Length < span) c.Cells = new int[Math.Max(span, c.Cells.Length * 2)];
+        _warm[slot].MaxCx = maxX;
+        _warm[slot].MaxCy = maxY;
     }
 
     int EntryOf(int slot) => (_meta[slot].Layer << SlotBits) | slot;
@@ -630,6 +731,7 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void RemoveEntry(int ci, int entry, bool onBody)
     {
+        if (ci < 0) return;
         ref var cell = ref _cells[ci];
         var o = cell.Offset;
         int from = onBody ? 0 : cell.BodyCount, to = onBody ? cell.BodyCount : cell.Count;
@@ -656,17 +758,79 @@ internal sealed class PhysicsWorld : IEngineModule
         return from;
     }
 
+    // The cell at (x, y), or -1.
+    int FindCell(int x, int y)
+    {
+        // Cell coordinates stay within a billion of zero, so the differences do not overflow.
+        uint gx = (uint)(x - _denseX), gy = (uint)(y - _denseY);
+        if (gx < (uint)_denseW && gy < (uint)_denseH) return _dense[(int)gy * _denseW + (int)gx] - 1;
+        return _cellLookup.TryGetValue(Key(x, y), out var index) ? index : -1;
+    }
+
     int GetOrCreateCell(int x, int y)
     {
-        var key = Key(x, y);
-        if (_cellLookup.TryGetValue(key, out var index)) return index;
+        var index = FindCell(x, y);
+        if (index >= 0) return index;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
         const int capacity = 16;
         EnsurePool(_poolUsed + capacity);
-        _cells[_cellCount] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
+        index = _cellCount++;
+        _cells[index] = new CellData { X = x, Y = y, Offset = _poolUsed, Capacity = capacity };
         _poolUsed += capacity;
-        _cellLookup[key] = _cellCount;
-        return _cellCount++;
+        _cellLookup[Key(x, y)] = index;
+        uint gx = (uint)(x - _denseX), gy = (uint)(y - _denseY);
+        if (gx < (uint)_denseW && gy < (uint)_denseH) _dense[(int)gy * _denseW + (int)gx] = index + 1;
+        else GrowDense(x, y);
+        return index;
+    }
+
+    // Widens the dense index to take in a new cell at (x, y) with room to spare, unless the rectangle would hold far more
+    // slots than there are cells (a few far-flung cells stay with the dictionary alone).
+    void GrowDense(int x, int y)
+    {
+        long minX = x, minY = y, maxX = x, maxY = y;
+        if (_denseW > 0)
+        {
+            minX = Math.Min(minX, _denseX); minY = Math.Min(minY, _denseY);
+            maxX = Math.Max(maxX, _denseX + _denseW - 1L); maxY = Math.Max(maxY, _denseY + _denseH - 1L);
+        }
+        long w = maxX - minX + 1, h = maxY - minY + 1;
+        long padX = w / 4 + 2, padY = h / 4 + 2;
+        long limit = 4L * _cellCount + 4096;
+        if ((w + 2 * padX) * (h + 2 * padY) <= limit) { minX -= padX; minY -= padY; w += 2 * padX; h += 2 * padY; }
+        else if (w * h > limit) return;
+        SetDense((int)Math.Max(minX, -1_000_000_000L), (int)Math.Max(minY, -1_000_000_000L), (int)w, (int)h);
+    }
+
+    // Lays the dense index over the given rectangle and files the cells in it.
+    void SetDense(int x, int y, int w, int h)
+    {
+        var size = w * h;
+        if (_dense.Length < size) _dense = new int[Math.Max(size, _dense.Length * 2)];
+        else Array.Clear(_dense, 0, size);
+        _denseX = x; _denseY = y; _denseW = w; _denseH = h;
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            uint gx = (uint)(cell.X - x), gy = (uint)(cell.Y - y);
+            if (gx < (uint)w && gy < (uint)h) _dense[(int)gy * w + (int)gx] = ci + 1;
+        }
+    }
+
+    // After the cells were renumbered or dropped: the dense index is laid afresh over the rectangle they fill.
+    void RebuildDense()
+    {
+        _denseW = _denseH = 0;
+        if (_cellCount == 0) return;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (var ci = 0; ci < _cellCount; ci++)
+        {
+            ref var cell = ref _cells[ci];
+            minX = Math.Min(minX, cell.X); minY = Math.Min(minY, cell.Y);
+            maxX = Math.Max(maxX, cell.X); maxY = Math.Max(maxY, cell.Y);
+        }
+        long w = (long)maxX - minX + 1, h = (long)maxY - minY + 1;
+        if (w * h <= 4L * _cellCount + 4096) SetDense(minX, minY, (int)w, (int)h);
     }
 
     void EnsurePool(int size)
@@ -688,20 +852,23 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void RemoveFromGrid(Collider c)
     {
-        if (c.Oversize)
+        var slot = c.ActiveIndex;
+        if (_meta[slot].Oversize)
         {
             _oversize.Remove(c);
-            c.Oversize = false;
-            if (c.ActiveIndex >= 0) _meta[c.ActiveIndex].Oversize = false;
+            _meta[slot].Oversize = false;
         }
-        if (!c.InCells) return;
-        var slot = c.ActiveIndex;
+        ref var w = ref _warm[slot];
+        if (w.MaxCx == NotInCells) return;
         var onBody = _hot[slot].BodyId != 0;
         var entry = EntryOf(slot);
-        for (var k = 0; k < c.CellCount; k++) RemoveEntry(c.Cells[k], entry, onBody);
-        c.CellCount = 0;
-        c.InCells = false;
+        for (var y = _hot[slot].MinCy; y <= w.MaxCy; y++)
+            for (var x = _hot[slot].MinCx; x <= w.MaxCx; x++)
+                RemoveEntry(FindCell(x, y), entry, onBody);
+        w.MaxCx = NotInCells;
     }
+
+    bool InCells(int slot) => _warm[slot].MaxCx != NotInCells;
 
     /// <summary>
     /// Renumbers the slots of colliders on bodies in grid order (row by row of each collider's first cell) among the
@@ -718,19 +885,14 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var size = Math.Max(n, _orderKeys.Length * 2);
             _orderKeys = new ulong[size];
-            _activeSpare = new Collider[size];
             _slotRemap = new int[size];
+            _slotSource = new int[size];
             _bodySlots = new int[size];
-        }
-        if (_hotSpare.Length < _hot.Length)
-        {
-            _hotSpare = new Hot[_hot.Length];
-            _metaSpare = new Meta[_meta.Length];
-            _shapeSpare = new ShapeData[_shape.Length];
         }
         var m = 0;
         for (var i = 0; i < n; i++)
         {
+            _slotRemap[i] = i;
             ref var h = ref _hot[i];
             if (h.BodyId == 0) continue;
             // Row, then column (cells far out wrap around, which only spoils the order); the slot rides in the low bits.
@@ -745,21 +907,41 @@ internal sealed class PhysicsWorld : IEngineModule
             var from = (int)(_orderKeys[k] & 0xFFFFFFF);
             var to = _bodySlots[k];
             _slotRemap[from] = to;
-            _hotSpare[to] = _hot[from];
-            _metaSpare[to] = _meta[from];
-            _shapeSpare[to] = _shape[from];
-            _activeSpare[to] = _active[from];
+            _slotSource[to] = from;
         }
+        // The packed records move in place, cycle by cycle: neighbours mostly stay neighbours, so this stays within
+        // memory the step uses anyway (copying to spare arrays wrote to memory long out of cache).
         for (var k = 0; k < m; k++)
         {
-            var to = _bodySlots[k];
-            _hot[to] = _hotSpare[to];
-            _meta[to] = _metaSpare[to];
-            _shape[to] = _shapeSpare[to];
-            var c = _activeSpare[to];
-            _activeSpare[to] = null!;
-            _active[to] = c;
-            c.ActiveIndex = to;
+            var start = _bodySlots[k];
+            if (_slotSource[start] == start) continue;
+            var hot = _hot[start];
+            var meta = _meta[start];
+            var warm = _warm[start];
+            var shape = _shape[start];
+            var collider = _active[start];
+            var j = start;
+            while (true)
+            {
+                var from = _slotSource[j];
+                _slotSource[j] = j;
+                if (from == start)
+                {
+                    _hot[j] = hot; _meta[j] = meta; _warm[j] = warm; _shape[j] = shape; _active[j] = collider;
+                    break;
+                }
+                _hot[j] = _hot[from]; _meta[j] = _meta[from]; _warm[j] = _warm[from]; _shape[j] = _shape[from];
+                _active[j] = _active[from];
+                j = from;
+            }
+        }
+        // The colliders learn their new slots in the order their objects were allocated, not in slot order, which would
+        // reach them in no order at all.
+        for (var i = 0; i < _syncList.Count; i++)
+        {
+            var c = _syncList[i];
+            var to = _slotRemap[c.ActiveIndex];
+            if (to != c.ActiveIndex) SetSlot(c, to);
         }
         // Entries of body slots live only in the body parts of the cells on the body-cell list.
         for (var bi = 0; bi < _bodyCellCount; bi++)
@@ -805,19 +987,16 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         ReorderCells();
         _bodyCellCount = 0;
+        // In slot order, from the packed rectangles: body slots lie in grid order, so the cells fill nearly in sequence.
         var n = _active.Count;
-        for (var i = 0; i < n; i++)
+        for (var slot = 0; slot < n; slot++)
         {
-            var c = _active[i];
-            if (!c.InCells) continue;
-            var onBody = _hot[i].BodyId != 0;
-            var entry = EntryOf(i);
-            for (var k = 0; k < c.CellCount; k++)
-            {
-                var ci = _cellRemap[c.Cells[k]];
-                c.Cells[k] = ci;
-                AppendEntry(ci, entry, onBody);
-            }
+            if (!InCells(slot)) continue;
+            var onBody = _hot[slot].BodyId != 0;
+            var entry = EntryOf(slot);
+            for (var y = _hot[slot].MinCy; y <= _warm[slot].MaxCy; y++)
+                for (var x = _hot[slot].MinCx; x <= _warm[slot].MaxCx; x++)
+                    AppendEntry(FindCell(x, y), entry, onBody);
         }
         for (var ci = 0; ci < _cellCount; ci++)
         {
@@ -828,7 +1007,7 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     /// <summary>Lays the non-empty cells out in grid order in a fresh, compact pool (counts left at zero for the caller
-    /// to refill) and forgets the empty ones; <see cref="_cellRemap"/> maps old cell indices to new.</summary>
+    /// to refill) and forgets the empty ones.</summary>
     void ReorderCells()
     {
         var count = _cellCount;
@@ -836,13 +1015,11 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var size = Math.Max(count, _cellOrderKeys.Length * 2);
             _cellOrderKeys = new ulong[size];
-            _cellRemap = new int[size];
         }
         var kept = 0;
         for (var ci = 0; ci < count; ci++)
         {
             ref var cell = ref _cells[ci];
-            _cellRemap[ci] = -1;
             if (cell.Count == 0) { _cellLookup.Remove(Key(cell.X, cell.Y)); continue; }
             var row = (ulong)(uint)(cell.Y + 0x8000) & 0xFFFF;
             var col = (ulong)(uint)(cell.X + 0x8000) & 0xFFFF;
@@ -858,7 +1035,6 @@ internal sealed class PhysicsWorld : IEngineModule
             var capacity = Math.Max(4, old.Count * 2);
             _cellsSpare[i] = new CellData { X = old.X, Y = old.Y, Offset = used, Capacity = capacity };
             used += capacity;
-            _cellRemap[from] = i;
             _cellLookup[Key(old.X, old.Y)] = i;
         }
         if (_poolSpare.Length < used) _poolSpare = new int[Math.Max(used, _poolSpare.Length * 2)];
@@ -868,103 +1044,192 @@ internal sealed class PhysicsWorld : IEngineModule
         _cellCount = kept;
         _poolUsed = used;
         _poolWasted = 0;
+        RebuildDense();
     }
 
     // The slot's hot data has moved to its new index already.
-    void RenumberInCells(Collider c, int from, int to)
+    void RenumberInCells(int from, int to)
     {
-        if (!c.InCells) return;
+        if (!InCells(to)) return;
         var onBody = _hot[to].BodyId != 0;
         var layerBits = _meta[to].Layer << SlotBits;
-        for (var k = 0; k < c.CellCount; k++)
-        {
-            RemoveEntry(c.Cells[k], layerBits | from, onBody);
-            InsertEntry(c.Cells[k], layerBits | to, onBody);
-        }
+        for (var y = _hot[to].MinCy; y <= _warm[to].MaxCy; y++)
+            for (var x = _hot[to].MinCx; x <= _warm[to].MaxCx; x++)
+            {
+                var ci = FindCell(x, y);
+                if (ci < 0) continue;
+                RemoveEntry(ci, layerBits | from, onBody);
+                InsertEntry(ci, layerBits | to, onBody);
+            }
     }
 
     // ---- the step ----
 
-    // Counts the body passes: every 32nd recomputes a collider in full instead of shifting it.
+    // Counts the body passes: every 32nd recomputes the colliders on a body's children in full instead of shifting them.
     int _shiftPass;
 
-    /// <summary>Moves the bodies, and brings the colliders of a moved root body up to date while its transform is still in
-    /// cache; what is left (and what it could not shift) waits for the sync that follows.</summary>
+    struct Move
+    {
+        public int Slot;
+        // The body's new world position.
+        public Vector2 Position;
+        // The body's transform version before and after its move.
+        public long Before, After;
+    }
+
+    Move[] _moves = new Move[256];
+    int _moveCount;
+    // Per slot: its entry in _moves during the body pass, -1 otherwise.
+    int[] _moveOfSlot = Array.Empty<int>();
+
+    /// <summary>Moves the bodies and brings the colliders of moved root bodies up to date: those on the body's own object
+    /// in a pass of their own over their packed records, those on its children by a shift; what is left (and what could
+    /// not be brought along) waits for the sync that follows.</summary>
     internal void Integrate(float dt)
     {
         NoteBodyChanges();
         _shiftPass++;
+        _moveCount = 0;
+        var bodies = _bodyHot;
         for (var i = 0; i < _bodies.Count; i++)
         {
-            var b = _bodies[i];
-            var v = b.Velocity;
+            ref var bh = ref bodies[i];
+            var v = bh.Velocity;
             if (v.X == 0 && v.Y == 0) continue;
-            var t = b.CachedTransform ??= b.Transform;
+            var t = bh.Transform;
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so the colliders that belong to it can be synced now: one that was up to date before the
-            // move, with nothing between it and the root changed since, only shifts by the same amount. The transform is
+            // during this pass, so the colliders that belong to it can be brought up to date now: one that was up to date
+            // before the move, with nothing between it and the root changed since, only moves with it. The transform is
             // queued only when its subtree holds colliders the body does not list (pending, or another body's).
-            int own = b.Own.Count, kids = b.Children.Count;
-            if (own == 0 && kids == 0) { t.LocalPosition += delta; continue; }
+            if (bh.Kind == BodyKind.None) { t.LocalPosition += delta; continue; }
             var before = t.Version;
-            // Which children are up to date, looked at before the move changes what they read.
-            var settled = 0u;
-            for (var k = 0; k < kids && k < 32; k++)
-                if (ChildSettled(b.Children[k])) settled |= 1u << k;
-            t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
-            var after = t.Version;
-            var shift = new Vector2(delta.X, delta.Y);
-            for (var k = 0; k < own; k++) SyncMoved(b.Own[k], before, after, shift);
-            for (var k = 0; k < kids; k++)
+            if (bh.Kind == BodyKind.One)
             {
-                var c = b.Children[k];
-                if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, shift);
-                else _pending.Add(c);
+                t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != 1);
+                AddMove(bh.OnlySlot, t, before);
+                continue;
             }
+            MoveListed(_bodies[i], t, delta, before);
+        }
+        ApplyMoves();
+    }
+
+    void AddMove(int slot, Transform t, long before)
+    {
+        if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
+        var p = t.LocalPosition;
+        _moves[_moveCount++] = new Move { Slot = slot, Position = new Vector2(p.X, p.Y), Before = before, After = t.Version };
+    }
+
+    // A moved root body with child colliders or more than one of its own.
+    void MoveListed(Body2D b, Transform t, Vector3 delta, long before)
+    {
+        int own = b.Own.Count, kids = b.Children.Count;
+        // Which children are up to date, looked at before the move changes what they read. Children are shifted by the
+        // move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
+        var settled = 0u;
+        if (kids > 0 && ((_shiftPass + b.Uid) & 31) != 0)
+            for (var k = 0; k < kids && k < 32; k++)
+                if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
+        t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
+        for (var k = 0; k < own; k++) AddMove(b.Own.SlotAt(k), t, before);
+        var shift = new Vector2(delta.X, delta.Y);
+        for (var k = 0; k < kids; k++)
+        {
+            var c = b.Children[k];
+            if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, b.Children.SlotAt(k), shift);
+            else _pending.Add(c);
         }
     }
 
-    // Registered, with its body looked up: a collider the body pass may bring up to date.
-    bool Listed(Collider c) => c.ActiveIndex >= 0 && c.Generation == _generation && c.CachedBodyEpoch == _bodyEpoch;
-
-    // Nothing but its transform changed since its last sync, and this is not its pass to be recomputed in full (every
-    // 32nd, so rounding in the shifts never adds up).
-    bool Shiftable(Collider c) => !c.ShapeDirty && !c.LayerDirty && c.Valid && ((_shiftPass + c.SyncIndex) & 31) != 0;
+    // The colliders on moved root bodies, brought up to date in a pass of their own, in slot order: the bodies are walked
+    // in the order their objects sit in memory, the slots lie in grid order, and reaching a slot's packed records in body
+    // order would cost a cache miss each. Filing each move under its slot (a small array) lets the pass stream through the
+    // packed records instead.
+    void ApplyMoves()
+    {
+        var count = _moveCount;
+        _moveCount = 0;
+        if (count == 0) return;
+        var moves = _moves;
+        if (_moveOfSlot.Length < _active.Count)
+        {
+            _moveOfSlot = new int[Math.Max(_active.Count, _moveOfSlot.Length * 2)];
+            Array.Fill(_moveOfSlot, -1);
+        }
+        var moveOfSlot = _moveOfSlot;
+        int first = int.MaxValue, last = -1;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = moves[i].Slot;
+            moveOfSlot[slot] = i;
+            if (slot < first) first = slot;
+            if (slot > last) last = slot;
+        }
+        for (var slot = first; slot <= last; slot++)
+        {
+            var i = moveOfSlot[slot];
+            if (i < 0) continue;
+            moveOfSlot[slot] = -1;
+            ref var m = ref moves[i];
+            SyncMoved(slot, m.Before, m.After, m.Position);
+        }
+    }
 
     // A collider on a child of a moving root body: up to date, and nothing on its way up to the root changed since.
-    bool ChildSettled(Collider c) => Listed(c) && Shiftable(c) && c.CachedVersion == c.CachedTransform!.Version;
+    bool ChildSettled(Collider c, int slot) => _warm[slot].Clean && _warm[slot].Version == c.CachedTransform!.Version;
 
-    void ShiftChild(Collider c, Vector2 shift)
+    void ShiftChild(Collider c, int slot, Vector2 shift)
     {
-        c.CachedVersion = c.CachedTransform!.Version;
-        ShiftShape(c, c.ActiveIndex, shift);
+        _warm[slot].Version = c.CachedTransform!.Version;
+        ShiftShape(slot, shift);
     }
 
-    void SyncMoved(Collider c, long before, long after, Vector2 shift)
+    // A collider on a moved root body: one that was up to date before the move, with nothing changed since, is placed at
+    // the new position from its packed world offset and extent (the same figures a full recompute gives, to the bit).
+    void SyncMoved(int slot, long before, long after, Vector2 position)
     {
-        // A collider whose body is to be looked up again waits for the sync pass.
-        if (!Listed(c)) return;
-        var slot = c.ActiveIndex;
-        if (c.CachedVersion == before && Shiftable(c))
+        ref var w = ref _warm[slot];
+        if (w.Version == before && w.Clean)
         {
-            c.CachedVersion = after;
-            ShiftShape(c, slot, shift);
+            w.Version = after;
+            w.Center = w.Offset + position;
+            ref var h = ref _hot[slot];
+            h.MinX = w.Center.X - w.Extent.X; h.MinY = w.Center.Y - w.Extent.Y;
+            h.MaxX = w.Center.X + w.Extent.X; h.MaxY = w.Center.Y + w.Extent.Y;
+            PlaceAgain(slot);
+            return;
         }
-        else Sync(c, slot);
+        // A collider whose body is to be looked up again waits for the sync pass.
+        var c = _active[slot];
+        if (c.CachedBodyEpoch == _bodyEpoch) Sync(c, slot);
     }
 
-    void ShiftShape(Collider c, int slot, Vector2 shift)
+    // Shifts the packed shape of a collider on a child of a moved body.
+    void ShiftShape(int slot, Vector2 shift)
     {
-        c.Shape.Center += shift;
-        c.Min += shift;
-        c.Max += shift;
+        ref var w = ref _warm[slot];
         ref var h = ref _hot[slot];
-        h.MinX = c.Min.X; h.MinY = c.Min.Y; h.MaxX = c.Max.X; h.MaxY = c.Max.Y;
-        if (!(float.IsFinite(c.Min.X) && float.IsFinite(c.Min.Y) && float.IsFinite(c.Max.X) && float.IsFinite(c.Max.Y)))
-            c.Valid = _meta[slot].Valid = false;
-        Place(c, slot);
+        w.Center += shift;
+        h.MinX += shift.X; h.MinY += shift.Y; h.MaxX += shift.X; h.MaxY += shift.Y;
+        PlaceAgain(slot);
+    }
+
+    // After a move of the packed shape: the collider object is looked at only when the slot changes cells.
+    void PlaceAgain(int slot)
+    {
+        ref var w = ref _warm[slot];
+        ref var h = ref _hot[slot];
+        if (!(float.IsFinite(h.MinX) && float.IsFinite(h.MinY) && float.IsFinite(h.MaxX) && float.IsFinite(h.MaxY)))
+        {
+            _active[slot].Valid = _meta[slot].Valid = w.Clean = false;
+            Place(_active[slot], slot);
+            return;
+        }
+        if (CellOf(h.MinX) == h.MinCx && CellOf(h.MinY) == h.MinCy && CellOf(h.MaxX) == w.MaxCx && CellOf(h.MaxY) == w.MaxCy) return;
+        Place(_active[slot], slot);
     }
 
     /// <summary>Finds this step's pairs and turns the difference with the last step into events.</summary>
@@ -1032,20 +1297,27 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         var pool = _pool;
         var hot = _hot;
+        var masks = _layerMasks;
+        int cx = cell.X, cy = cell.Y;
         int o = cell.Offset, bodyEnd = o + cell.BodyCount, end = o + cell.Count;
+        var tests = 0;
         for (var i = o; i < bodyEnd; i++)
         {
             var ea = pool[i];
-            var mask = _layerMasks[ea >>> SlotBits];
+            var mask = masks[ea >>> SlotBits];
             var a = ea & SlotMask;
             ref var ha = ref hot[a];
             for (var j = i + 1; j < end; j++)
             {
                 var eb = pool[j];
-                if ((mask & (1 << (eb >>> SlotBits))) == 0) continue;
-                PairInCell(cell.X, cell.Y, a, ref ha, eb & SlotMask);
+                var b = eb & SlotMask;
+                ref var hb = ref hot[b];
+                var candidate = ((mask >>> (eb >>> SlotBits)) & 1) != 0 & InCell(cx, cy, ref ha, ref hb);
+                tests += candidate ? 1 : 0;
+                if (candidate & BoxesMeet(ref ha, ref hb)) ConfirmPair(a, b);
             }
         }
+        PairTests += tests;
     }
 
     // Cuts the sorted entries in [from, to) into runs of one layer, written to the run scratch from index first; returns
@@ -1074,23 +1346,36 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         var pool = _pool;
         var hot = _hot;
+        var tests = 0;
         for (var i = aFrom; i < aTo; i++)
         {
             var a = pool[i] & SlotMask;
             ref var ha = ref hot[a];
-            for (var j = same ? i + 1 : bFrom; j < bTo; j++) PairInCell(cx, cy, a, ref ha, pool[j] & SlotMask);
+            for (var j = same ? i + 1 : bFrom; j < bTo; j++)
+            {
+                var b = pool[j] & SlotMask;
+                ref var hb = ref hot[b];
+                var candidate = InCell(cx, cy, ref ha, ref hb);
+                tests += candidate ? 1 : 0;
+                if (candidate & BoxesMeet(ref ha, ref hb)) ConfirmPair(a, b);
+            }
         }
+        PairTests += tests;
     }
 
-    // Tests a and b unless they are one body's colliders or first share another cell than (cx, cy).
+    // The pair search computes its conditions without branching on them: with thousands of colliders their outcomes
+    // are too mixed to predict, and only the rare pair whose boxes meet takes a branch.
+
+    // Not one body's colliders, and (cx, cy), a cell both are listed in, is the first they share: the larger of their
+    // first columns and the larger of their first rows (neither comes after the cell).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    void PairInCell(int cx, int cy, int a, ref Hot ha, int b)
-    {
-        ref var hb = ref _hot[b];
-        if (ha.BodyId == hb.BodyId) return;
-        if (cx != Math.Max(ha.MinCx, hb.MinCx) || cy != Math.Max(ha.MinCy, hb.MinCy)) return;
-        TestPair(a, b);
-    }
+    static bool InCell(int cx, int cy, ref Hot ha, ref Hot hb) =>
+        ha.BodyId != hb.BodyId & (ha.MinCx == cx | hb.MinCx == cx) & (ha.MinCy == cy | hb.MinCy == cy);
+
+    // Touching counts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool BoxesMeet(ref Hot ha, ref Hot hb) =>
+        ha.MinX <= hb.MaxX & hb.MinX <= ha.MaxX & ha.MinY <= hb.MaxY & hb.MinY <= ha.MaxY;
 
     void FindPairsAllPairs()
     {
@@ -1113,9 +1398,15 @@ internal sealed class PhysicsWorld : IEngineModule
     void TestPair(int a, int b)
     {
         PairTests++;
+        if (BoxesMeet(ref _hot[a], ref _hot[b])) ConfirmPair(a, b);
+    }
+
+    // Boxes that meet: the shapes decide.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void ConfirmPair(int a, int b)
+    {
         ref var ba = ref _hot[a];
         ref var bb = ref _hot[b];
-        if (ba.MinX > bb.MaxX || bb.MinX > ba.MaxX || ba.MinY > bb.MaxY || bb.MinY > ba.MaxY) return;
         var centerA = new Vector2((ba.MinX + ba.MaxX) * 0.5f, (ba.MinY + ba.MaxY) * 0.5f);
         var centerB = new Vector2((bb.MinX + bb.MaxX) * 0.5f, (bb.MinY + bb.MaxY) * 0.5f);
         if (!Shapes.Overlaps(_shape[a], centerA, _shape[b], centerB)) return;
@@ -1219,8 +1510,60 @@ internal sealed class PhysicsWorld : IEngineModule
         if (own.IsDestroyed) return;
         var obj = own.SceneObject;
         if (obj.IsDestroyed) return;
+        var version = obj.ComponentsVersion;
+        if (own.HandlersVersion != version) NoteHandlers(own, obj);
+        if (own.HandlerCount >= 0)
+        {
+            // The usual case: the cached handlers, until a handler changes the component list.
+            if (own.HandlerCount > 0 && !Call(own.Handler0!, own.HandlerAt0, obj, own, other, enter, version)) return;
+            if (own.HandlerCount > 1) Call(own.Handler1!, own.HandlerAt1, obj, own, other, enter, version);
+            return;
+        }
+        DeliverFrom(0, obj, own, other, enter);
+    }
+
+    static void NoteHandlers(Collider own, SceneObject obj)
+    {
+        own.HandlersVersion = obj.ComponentsVersion;
+        own.Handler0 = own.Handler1 = null;
+        var n = 0;
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IContactHandler h) continue;
+            if (n == 0) { own.Handler0 = h; own.HandlerAt0 = i; }
+            else if (n == 1) { own.Handler1 = h; own.HandlerAt1 = i; }
+            n++;
+        }
+        own.HandlerCount = n <= 2 ? n : -1;
+    }
+
+    // Calls one cached handler (at index `at` of the component list); when it changed the list, the list is walked on from
+    // the next index as it now stands (as a plain walk of the list would) and false comes back.
+    static bool Call(IContactHandler h, int at, SceneObject obj, Collider own, Collider other, bool enter, int version)
+    {
+        var c = (Component)h;
+        if (!c.IsDestroyed)
+        {
+            try
+            {
+                if (enter) h.OnContactEnter(own, other);
+                else h.OnContactExit(own, other);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"{c.GetType().Name} on {obj.Name}: exception in contact {(enter ? "enter" : "exit")}: {e}");
+            }
+        }
+        if (obj.ComponentsVersion == version) return true;
+        if (!obj.IsDestroyed) DeliverFrom(at + 1, obj, own, other, enter);
+        return false;
+    }
+
+    static void DeliverFrom(int from, SceneObject obj, Collider own, Collider other, bool enter)
+    {
+        var comps = obj.Components;
+        for (var i = from; i < comps.Count; i++)
         {
             if (comps[i] is not IContactHandler h || comps[i].IsDestroyed) continue;
             try
@@ -1255,7 +1598,8 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var y = minY; y <= maxY; y++)
             for (var x = minX; x <= maxX; x++)
             {
-                if (!_cellLookup.TryGetValue(Key(x, y), out var ci)) continue;
+                var ci = FindCell(x, y);
+                if (ci < 0) continue;
                 ref var cell = ref _cells[ci];
                 var o = cell.Offset;
                 CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, layerMask);

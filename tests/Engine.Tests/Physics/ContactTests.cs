@@ -111,6 +111,15 @@ public class ContactTests
                 (_ => { }, new[] { "exit B<M(dead)", "enter B<K", "enter K<B", "enter N<K", "enter K<N" }),
                 (_ => { }, None),
             }),
+        // Each collider remembers its object's handlers; adding or removing one is seen at the next delivery.
+        ["handlers added and removed during an overlap"] = new(c => { c.Add("B", 0, 0); c.Add("M", 0.3f, 0, body: true); },
+            new (Action<Ctx>, string[])[]
+            {
+                (_ => { }, EnterMB),
+                (c => c.O["B"].AddComponent<Recorder>(), None),
+                (c => { SceneObject.DestroyImmediate(c.O["M"].GetComponent<Recorder>()); c.Move("M", 5, 0); }, new[] { "exit B<M", "exit B<M" }),
+                (c => { c.O["M"].AddComponent<Recorder>(); c.Move("M", 0.3f, 0); }, new[] { "enter B<M", "enter B<M", "enter M<B" }),
+            }),
         ["exits before enters"] = new(c => { c.Add("B", 5, 0); c.Add("A", 0, 0); c.Add("M", 0, 0.3f, body: true); },
             new (Action<Ctx>, string[])[]
             {

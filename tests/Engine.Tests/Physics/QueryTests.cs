@@ -133,4 +133,50 @@ public class QueryTests
         loose.Radius = 2f;
         Assert.Equal("loose", Names(Physics2D.OverlapPointAll(new Vector2(-3.5f, 0))));
     }
+
+    // The step keeps moving bodies' shapes in its packed records: they must match what the transforms say, survive the
+    // collider leaving physics, and a body switched off keeps its velocity.
+    [Fact]
+    public void MovedShapesFollowTheTransform_AndSurviveSwitchingOff()
+    {
+        using var f = new EngineFixture();
+        var single = SceneObject.Create("single");
+        var body = single.AddComponent<Body2D>();
+        body.Velocity = new Vector2(1.3f, -0.7f);
+        var circle = single.AddComponent<CircleCollider>();
+        circle.Offset = new Vector2(0.25f, 0.5f);
+        var multi = SceneObject.Create("multi");
+        multi.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        multi.AddComponent<Body2D>().Velocity = new Vector2(-2f, 0.3f);
+        var box = multi.AddComponent<BoxCollider>();
+        box.Offset = new Vector2(1, 0);
+        var second = multi.AddComponent<CircleCollider>();
+        var kid = Make<CircleCollider>("kid", 2, 0, parent: multi);
+        f.Step(45);
+        foreach (var c in new Collider[] { circle, box, second, kid })
+        {
+            var expected = c.Transform.TransformPoint(new Vector3(c.Offset, 0));
+            Assert.Equal(expected.X, c.WorldCenter.X, 3);
+            Assert.Equal(expected.Y, c.WorldCenter.Y, 3);
+            Assert.Equal(c.WorldCenter.X, c.Bounds.Center.X, 3);
+            Assert.Contains(c, Physics2D.OverlapPointAll(c.WorldCenter));
+        }
+
+        var bounds = circle.Bounds;
+        var center = circle.WorldCenter;
+        circle.Enabled = false;
+        Assert.Equal(bounds, circle.Bounds);
+        Assert.Equal(center, circle.WorldCenter);
+
+        body.Enabled = false;
+        Assert.Equal(new Vector2(1.3f, -0.7f), body.Velocity);
+        var at = single.Transform.Position;
+        f.Step(5);
+        Assert.Equal(at, single.Transform.Position);
+        body.Enabled = true;
+        circle.Enabled = true;
+        f.Step(5);
+        Assert.True(single.Transform.Position.X > at.X);
+        Assert.Contains(circle, Physics2D.OverlapPointAll(circle.WorldCenter));
+    }
 }
