@@ -51,6 +51,13 @@ public static class Physics2D
     public static List<Collider> OverlapCircleAllUnordered(Vector2 center, float radius, int layerMask, List<Collider> results) =>
         PhysicsWorld.Instance.OverlapAllUnordered(center, radius, layerMask, results);
 
+    /// <summary>
+    /// Every collider whose bounding box overlaps the box from <paramref name="min"/> to <paramref name="max"/> (edges
+    /// touching count), in no particular order: a coarse, cheap test for callers that measure what they find themselves.
+    /// </summary>
+    public static List<Collider> OverlapBoxAllUnordered(Vector2 min, Vector2 max, int layerMask, List<Collider> results) =>
+        PhysicsWorld.Instance.OverlapBoxAllUnordered(min, max, layerMask, results);
+
     public static List<Collider> OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers, List<Collider>? results = null) =>
         PhysicsWorld.Instance.OverlapAll(center, radius, layerMask, results ?? new List<Collider>());
 

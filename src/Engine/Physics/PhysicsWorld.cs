@@ -1608,8 +1608,42 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var i = 0; i < _oversize.Count; i++) ConsiderAny(_oversize[i].ActiveIndex, center, radius, layerMask);
     }
 
-    // One sorted part of a cell: runs of layers outside the mask are skipped whole.
-    void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, int layerMask)
+    /// <summary>Collects colliders on the mask whose bounding boxes overlap the box (edges touching count).</summary>
+    void CollectBox(Vector2 min, Vector2 max, int layerMask)
+    {
+        EnsureSynced();
+        _hitCount = 0;
+        if (!(float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y))) return;
+        if (min.X > max.X || min.Y > max.Y) return;
+        int minX = CellOf(min.X), minY = CellOf(min.Y), maxX = CellOf(max.X), maxY = CellOf(max.Y);
+        var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
+        if (BruteForce || span > _cellCount || span > MaxCellsPerCollider)
+        {
+            for (var i = 0; i < _active.Count; i++)
+                if (_meta[i].Valid && (layerMask & (1 << _meta[i].Layer)) != 0) ConsiderBox(i, min, max);
+            return;
+        }
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
+            {
+                var ci = FindCell(x, y);
+                if (ci < 0) continue;
+                ref var cell = ref _cells[ci];
+                var o = cell.Offset;
+                CollectPart(o, o + cell.BodyCount, x, y, minX, minY, min, 0, layerMask, max);
+                CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, min, 0, layerMask, max);
+            }
+        for (var i = 0; i < _oversize.Count; i++)
+        {
+            var slot = _oversize[i].ActiveIndex;
+            if (_meta[slot].Valid && (layerMask & (1 << _meta[slot].Layer)) != 0) ConsiderBox(slot, min, max);
+        }
+    }
+
+    // One sorted part of a cell: runs of layers outside the mask are skipped whole. With a box's far corner, center is
+    // its near corner and the bounding boxes are tested; without, the circle.
+    void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, int layerMask,
+        Vector2? boxMax = null)
     {
         var pool = _pool;
         var j = from;
@@ -1622,8 +1656,16 @@ internal sealed class PhysicsWorld : IEngineModule
             var slot = entry & SlotMask;
             ref var h = ref _hot[slot];
             if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
-            Consider(slot, center, radius);
+            if (boxMax.HasValue) ConsiderBox(slot, center, boxMax.Value);
+            else Consider(slot, center, radius);
         }
+    }
+
+    void ConsiderBox(int slot, Vector2 min, Vector2 max)
+    {
+        ref var box = ref _hot[slot];
+        if (max.X < box.MinX || min.X > box.MaxX || max.Y < box.MinY || min.Y > box.MaxY) return;
+        AddHit(slot);
     }
 
     void ConsiderAny(int slot, Vector2 center, float radius, int layerMask)
@@ -1639,6 +1681,11 @@ internal sealed class PhysicsWorld : IEngineModule
         if (center.X + radius < box.MinX || center.X - radius > box.MaxX || center.Y + radius < box.MinY || center.Y - radius > box.MaxY) return;
         var shapeCenter = new Vector2((box.MinX + box.MaxX) * 0.5f, (box.MinY + box.MaxY) * 0.5f);
         if (!Shapes.OverlapsCircle(_shape[slot], shapeCenter, center, radius)) return;
+        AddHit(slot);
+    }
+
+    void AddHit(int slot)
+    {
         if (_hitCount == _hits.Length)
         {
             Array.Resize(ref _hits, _hitCount * 2);
@@ -1668,6 +1715,15 @@ internal sealed class PhysicsWorld : IEngineModule
         Array.Copy(_hits, results, n);
         ClearHits();
         return n;
+    }
+
+    /// <summary>Colliders on the mask whose bounding boxes overlap the box, in no particular order, appended.</summary>
+    public List<Collider> OverlapBoxAllUnordered(Vector2 min, Vector2 max, int layerMask, List<Collider> results)
+    {
+        CollectBox(min, max, layerMask);
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        ClearHits();
+        return results;
     }
 
     /// <summary>As <see cref="OverlapAll"/> without the creation-order sort, for callers that choose among the hits themselves.</summary>

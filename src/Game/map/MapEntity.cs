@@ -365,6 +365,7 @@ public sealed class MapEntity
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)
     {
         var p = unit.Position;
+        if (!(radius > 0f) && WalkingEnemies.Count >= RingSearchFrom && TryNearestEnemyInRings(p, ignoreFog, out var found)) return found;
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
@@ -387,11 +388,60 @@ public sealed class MapEntity
         {
             var d = Vector2.DistanceSquared(e.Position, p);
             if (radius > 0f && !(d < r2)) continue;
+            // The fog is looked at only for one that would be the nearest so far: most are not, and it costs a read.
+            if (best != null && !(d < bestD)) continue;
             if (!ignoreFog && e.UnderFog) continue;
-            if (best == null || d < bestD) { best = e; bestD = d; }
+            best = e;
+            bestD = d;
         }
         return best;
     }
+
+    // With no limit, square rings around the unit are searched through the body grid, nearest first, for as long as that
+    // stays cheaper than the list scan; the answer is the list scan's, ties included.
+    const int RingSearchFrom = 32;
+
+    bool TryNearestEnemyInRings(Vector2 p, bool ignoreFog, out UnitEntity? nearest)
+    {
+        nearest = null;
+        EnsureIndex();
+        if (!_gridUsable) return false;
+        var step = Engine.Physics.Physics2D.CellSize;
+        // Cells the rings may cover before the list scan is the cheaper way.
+        var budget = (float)WalkingEnemies.Count;
+        var bestD = float.PositiveInfinity;
+        var bestSeq = long.MaxValue;
+        for (float inner = 0f, half = step; ; inner = half, half += step)
+        {
+            if (inner == 0f) QueryEnemyBox(p - new Vector2(half), p + new Vector2(half));
+            else
+            {
+                QueryEnemyBox(new Vector2(p.X - half, p.Y + inner), new Vector2(p.X + half, p.Y + half));
+                QueryEnemyBox(new Vector2(p.X - half, p.Y - half), new Vector2(p.X + half, p.Y - inner));
+                QueryEnemyBox(new Vector2(p.X - half, p.Y - inner), new Vector2(p.X - inner, p.Y + inner));
+                QueryEnemyBox(new Vector2(p.X + inner, p.Y - inner), new Vector2(p.X + half, p.Y + inner));
+            }
+            for (var i = 0; i < Nearby.Count; i++)
+            {
+                var e = UnitOf(Nearby[i]);
+                if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
+                var d = Vector2.DistanceSquared(e.Position, p);
+                if (!(d < bestD || (d == bestD && seq < bestSeq))) continue;
+                if (!ignoreFog && e.UnderFog) continue;
+                nearest = e;
+                bestD = d;
+                bestSeq = seq;
+            }
+            Nearby.Clear();
+            // Every unit nearer than this has a body collider inside the square searched so far, so it has been seen.
+            var sure = half - BodySlack;
+            if (nearest != null && sure > 0f && bestD < sure * sure) return true;
+            var side = 2f * half / step;
+            if (side * side > budget) { nearest = null; return false; }
+        }
+    }
+
+    void QueryEnemyBox(Vector2 min, Vector2 max) => Engine.Physics.Physics2D.OverlapBoxAllUnordered(min, max, _enemyMask, Nearby);
 
     public MapObjectEntity? GetNearestItem(UnitEntity unit)
     {

@@ -53,6 +53,32 @@ public class QueryTests
         Assert.Empty(f.Errors);
     }
 
+    // A box query tests bounding boxes, touching included, once per collider however many cells it covers, and agrees
+    // with the full scan.
+    [Fact]
+    public void BoxQueriesFindOverlappingBoundsOnTheMaskOnce()
+    {
+        using var f = new EngineFixture();
+        var ally = Layers.Mask("Ally");
+        var inside = Make<CircleCollider>("inside", 2, 2, "Ally");                     // radius 0.5
+        var touching = Make<CircleCollider>("touching", 5.5f, 2, "Ally");            // bounds start at x = 5
+        var wide = Make<BoxCollider>("wide", 0, -3, "Ally");
+        wide.Size = new Vector2(30, 1);                                              // many cells, crosses the box's edge
+        Make<CircleCollider>("outside", 5.6f, 2, "Ally");
+        Make<CircleCollider>("enemy", 2, 2, "Enemy");
+        var min = new Vector2(0, -2.5f);
+        var max = new Vector2(5, 4);
+
+        var grid = Physics2D.OverlapBoxAllUnordered(min, max, ally, new List<Collider>()).OrderBy(c => c.Name).ToList();
+        Assert.Equal(new Collider[] { inside, touching, wide }, grid);
+        PhysicsWorld.Instance.BruteForce = true;
+        var scan = Physics2D.OverlapBoxAllUnordered(min, max, ally, new List<Collider>()).OrderBy(c => c.Name).ToList();
+        PhysicsWorld.Instance.BruteForce = false;
+        Assert.Equal(grid, scan);
+        Assert.Empty(Physics2D.OverlapBoxAllUnordered(max, min, ally, new List<Collider>()));    // an empty box
+        Assert.Empty(f.Errors);
+    }
+
     [Fact]
     public void ChildFollowsParent_ScaleAppliesToSizeAndOffset_BoxTurnsWithRotation()
     {

@@ -124,6 +124,45 @@ public class TargetingTests
         Assert.Empty(fx.Errors);
     }
 
+    // Enough enemies for an unlimited query to search rings around the unit: whether a ring finds the nearest or the
+    // search gives up and the list is scanned, the answer is the list scan's, ties and fog included.
+    [Fact]
+    public void AnUnlimitedQueryThroughRingsChoosesWhatTheListScanChooses()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var me = CombatKit.ReleaseAlly(session, Vector2.Zero);
+        me.DisableAbilities();
+        var points = new List<Vector2>();
+        foreach (var d in new[] { 3f, 7.5f, 13f, 30f, 90f })                        // near rings, far ones, past the search
+            foreach (var dir in new[] { new Vector2(0, 1), new Vector2(1, 0), new Vector2(-0.6f, -0.8f) })
+                points.Add(dir * d);                                                   // three of each distance: a tie
+        // A corner of a searched square is farther than the middle of its side: the one at (7, 7) is seen first, but the
+        // one at (9.5, 0), outside that square, is the nearer.
+        points.Add(new Vector2(7, 7));
+        points.Add(new Vector2(9.5f, 0));
+        for (var i = 0; i < 40; i++) points.Add(new Vector2(200 + i % 10, 200 + i / 10));
+        var enemies = points.Select(p => CombatKit.SpawnEnemy(session, "Peasant", p)).ToList();
+        foreach (var e in enemies) e.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        fx.Step();
+
+        UnitEntity? Reference(bool ignoreFog) => map.WalkingEnemies.Where(e => ignoreFog || !e.UnderFog)
+            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+
+        var seenUnderFog = false;
+        for (var round = 0; round < 16; round++)
+        {
+            Assert.Same(Reference(false), map.GetNearestEnemy(me, 0, false));
+            var expected = Reference(true);
+            Assert.Same(expected, map.GetNearestEnemy(me, 0, true));
+            seenUnderFog |= expected!.UnderFog;
+            expected.Kill();
+            fx.Step();
+        }
+        Assert.True(seenUnderFog);
+    }
+
     [Fact]
     public void QueriesThroughTheBodyGridChooseWhatTheListScanChooses()
     {
