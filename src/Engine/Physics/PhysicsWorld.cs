@@ -1587,25 +1587,8 @@ internal sealed class PhysicsWorld : IEngineModule
         _hitCount = 0;
         if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(radius)) return;
         radius = MathF.Max(0, radius);
-        int minX = CellOf(center.X - radius), minY = CellOf(center.Y - radius);
-        int maxX = CellOf(center.X + radius), maxY = CellOf(center.Y + radius);
-        var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
-        if (BruteForce || span > _cellCount || span > MaxCellsPerCollider)
-        {
-            for (var i = 0; i < _active.Count; i++) ConsiderAny(i, center, radius, layerMask);
-            return;
-        }
-        for (var y = minY; y <= maxY; y++)
-            for (var x = minX; x <= maxX; x++)
-            {
-                var ci = FindCell(x, y);
-                if (ci < 0) continue;
-                ref var cell = ref _cells[ci];
-                var o = cell.Offset;
-                CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, layerMask);
-                CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, center, radius, layerMask);
-            }
-        for (var i = 0; i < _oversize.Count; i++) ConsiderAny(_oversize[i].ActiveIndex, center, radius, layerMask);
+        CollectCells(CellOf(center.X - radius), CellOf(center.Y - radius), CellOf(center.X + radius), CellOf(center.Y + radius),
+            center, radius, null, layerMask);
     }
 
     /// <summary>Collects colliders on the mask whose bounding boxes overlap the box (edges touching count).</summary>
@@ -1615,12 +1598,17 @@ internal sealed class PhysicsWorld : IEngineModule
         _hitCount = 0;
         if (!(float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y))) return;
         if (min.X > max.X || min.Y > max.Y) return;
-        int minX = CellOf(min.X), minY = CellOf(min.Y), maxX = CellOf(max.X), maxY = CellOf(max.Y);
+        CollectCells(CellOf(min.X), CellOf(min.Y), CellOf(max.X), CellOf(max.Y), min, 0, max, layerMask);
+    }
+
+    // Collects from the cells of the rectangle, or from every collider when it spans more cells than the grid holds. The
+    // shape tested is the circle around center, or with boxMax the box from center to boxMax (bounding boxes only).
+    void CollectCells(int minX, int minY, int maxX, int maxY, Vector2 center, float radius, Vector2? boxMax, int layerMask)
+    {
         var span = ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
         if (BruteForce || span > _cellCount || span > MaxCellsPerCollider)
         {
-            for (var i = 0; i < _active.Count; i++)
-                if (_meta[i].Valid && (layerMask & (1 << _meta[i].Layer)) != 0) ConsiderBox(i, min, max);
+            for (var i = 0; i < _active.Count; i++) ConsiderAny(i, center, radius, boxMax, layerMask);
             return;
         }
         for (var y = minY; y <= maxY; y++)
@@ -1630,20 +1618,15 @@ internal sealed class PhysicsWorld : IEngineModule
                 if (ci < 0) continue;
                 ref var cell = ref _cells[ci];
                 var o = cell.Offset;
-                CollectPart(o, o + cell.BodyCount, x, y, minX, minY, min, 0, layerMask, max);
-                CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, min, 0, layerMask, max);
+                CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, boxMax, layerMask);
+                CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, center, radius, boxMax, layerMask);
             }
-        for (var i = 0; i < _oversize.Count; i++)
-        {
-            var slot = _oversize[i].ActiveIndex;
-            if (_meta[slot].Valid && (layerMask & (1 << _meta[slot].Layer)) != 0) ConsiderBox(slot, min, max);
-        }
+        for (var i = 0; i < _oversize.Count; i++) ConsiderAny(_oversize[i].ActiveIndex, center, radius, boxMax, layerMask);
     }
 
-    // One sorted part of a cell: runs of layers outside the mask are skipped whole. With a box's far corner, center is
-    // its near corner and the bounding boxes are tested; without, the circle.
-    void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, int layerMask,
-        Vector2? boxMax = null)
+    // One sorted part of a cell: runs of layers outside the mask are skipped whole.
+    void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, Vector2? boxMax,
+        int layerMask)
     {
         var pool = _pool;
         var j = from;
@@ -1656,9 +1639,14 @@ internal sealed class PhysicsWorld : IEngineModule
             var slot = entry & SlotMask;
             ref var h = ref _hot[slot];
             if (x != Math.Max(minX, h.MinCx) || y != Math.Max(minY, h.MinCy)) continue;
-            if (boxMax.HasValue) ConsiderBox(slot, center, boxMax.Value);
-            else Consider(slot, center, radius);
+            ConsiderShape(slot, center, radius, boxMax);
         }
+    }
+
+    void ConsiderShape(int slot, Vector2 center, float radius, Vector2? boxMax)
+    {
+        if (boxMax.HasValue) ConsiderBox(slot, center, boxMax.Value);
+        else Consider(slot, center, radius);
     }
 
     void ConsiderBox(int slot, Vector2 min, Vector2 max)
@@ -1668,10 +1656,10 @@ internal sealed class PhysicsWorld : IEngineModule
         AddHit(slot);
     }
 
-    void ConsiderAny(int slot, Vector2 center, float radius, int layerMask)
+    void ConsiderAny(int slot, Vector2 center, float radius, Vector2? boxMax, int layerMask)
     {
         ref var m = ref _meta[slot];
-        if (m.Valid && (layerMask & (1 << m.Layer)) != 0) Consider(slot, center, radius);
+        if (m.Valid && (layerMask & (1 << m.Layer)) != 0) ConsiderShape(slot, center, radius, boxMax);
     }
 
     // A valid collider on a layer of the mask.

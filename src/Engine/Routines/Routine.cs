@@ -15,7 +15,6 @@ public sealed class Routine
     internal RoutineWaitKind Wait;
     internal object? WaitObject;
     internal Routine? WaitingOn;
-    internal long WaitFrame;
     // In the scheduler's list: a handle is reused only once the scheduler has let go of it.
     internal bool Listed;
     // Its place in the scheduler's list while listed.
@@ -40,7 +39,6 @@ public sealed class Routine
         Wait = RoutineWaitKind.None;
         WaitObject = null;
         WaitingOn = null;
-        WaitFrame = 0;
         Completed = null;
         IsDone = false;
     }

@@ -409,8 +409,7 @@ public sealed class RoutineScheduler
     {
         SetWait(r, kind);
         r.WaitObject = obj;
-        r.WaitFrame = Time.FrameCount;
-        if (r.Listed && r.Index >= 0) _slots[r.Index].HeldFrame = r.WaitFrame;
+        if (r.Listed && r.Index >= 0) _slots[r.Index].HeldFrame = Time.FrameCount;
     }
 
     void Finish(Routine r)

@@ -372,16 +372,7 @@ public sealed class MapEntity
         if (TryNearby(p, radius, enemies: true))
         {
             var bestSeq = long.MaxValue;
-            for (var i = 0; i < Nearby.Count; i++)
-            {
-                var e = UnitOf(Nearby[i]);
-                if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
-                var d = Vector2.DistanceSquared(e.Position, p);
-                if (!(d < r2)) continue;
-                if (!ignoreFog && e.UnderFog) continue;
-                if (d < bestD || (d == bestD && seq < bestSeq)) { best = e; bestD = d; bestSeq = seq; }
-            }
-            Nearby.Clear();
+            NearestEnemyNearby(p, r2, ignoreFog, ref best, ref bestD, ref bestSeq);
             return best;
         }
         foreach (var e in WalkingEnemies)
@@ -421,24 +412,32 @@ public sealed class MapEntity
                 QueryEnemyBox(new Vector2(p.X - half, p.Y - inner), new Vector2(p.X - inner, p.Y + inner));
                 QueryEnemyBox(new Vector2(p.X + inner, p.Y - inner), new Vector2(p.X + half, p.Y + inner));
             }
-            for (var i = 0; i < Nearby.Count; i++)
-            {
-                var e = UnitOf(Nearby[i]);
-                if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
-                var d = Vector2.DistanceSquared(e.Position, p);
-                if (!(d < bestD || (d == bestD && seq < bestSeq))) continue;
-                if (!ignoreFog && e.UnderFog) continue;
-                nearest = e;
-                bestD = d;
-                bestSeq = seq;
-            }
-            Nearby.Clear();
+            NearestEnemyNearby(p, float.PositiveInfinity, ignoreFog, ref nearest, ref bestD, ref bestSeq);
             // Every unit nearer than this has a body collider inside the square searched so far, so it has been seen.
             var sure = half - BodySlack;
             if (nearest != null && sure > 0f && bestD < sure * sure) return true;
             var side = 2f * half / step;
             if (side * side > budget) { nearest = null; return false; }
         }
+    }
+
+    // Takes the grid's last answer into the nearest so far: strictly within the squared radius, not under fog unless
+    // ignored, equal distances by list order. Clears the answer.
+    void NearestEnemyNearby(Vector2 p, float r2, bool ignoreFog, ref UnitEntity? best, ref float bestD, ref long bestSeq)
+    {
+        for (var i = 0; i < Nearby.Count; i++)
+        {
+            var e = UnitOf(Nearby[i]);
+            if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
+            var d = Vector2.DistanceSquared(e.Position, p);
+            if (!(d < r2)) continue;
+            if (!(d < bestD || (d == bestD && seq < bestSeq))) continue;
+            if (!ignoreFog && e.UnderFog) continue;
+            best = e;
+            bestD = d;
+            bestSeq = seq;
+        }
+        Nearby.Clear();
     }
 
     void QueryEnemyBox(Vector2 min, Vector2 max) => Engine.Physics.Physics2D.OverlapBoxAllUnordered(min, max, _enemyMask, Nearby);

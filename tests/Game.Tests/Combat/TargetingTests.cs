@@ -124,6 +124,14 @@ public class TargetingTests
         Assert.Empty(fx.Errors);
     }
 
+    // Enemies that stay where they are put (their AI off).
+    static List<UnitEntity> StandingEnemies(SessionEntity session, IEnumerable<Vector2> points)
+    {
+        var enemies = points.Select(p => CombatKit.SpawnEnemy(session, "Peasant", p)).ToList();
+        foreach (var e in enemies) e.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        return enemies;
+    }
+
     // Enough enemies for an unlimited query to search rings around the unit: whether a ring finds the nearest or the
     // search gives up and the list is scanned, the answer is the list scan's, ties and fog included.
     [Fact]
@@ -143,8 +151,7 @@ public class TargetingTests
         points.Add(new Vector2(7, 7));
         points.Add(new Vector2(9.5f, 0));
         for (var i = 0; i < 40; i++) points.Add(new Vector2(200 + i % 10, 200 + i / 10));
-        var enemies = points.Select(p => CombatKit.SpawnEnemy(session, "Peasant", p)).ToList();
-        foreach (var e in enemies) e.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        StandingEnemies(session, points);
         fx.Step();
 
         UnitEntity? Reference(bool ignoreFog) => map.WalkingEnemies.Where(e => ignoreFog || !e.UnderFog)
@@ -173,8 +180,7 @@ public class TargetingTests
         me.DisableAbilities();
         // A ring of equal distances (the earliest listed wins), a nearer one outside the radius test, far ones.
         var points = new[] { new Vector2(0, 4), new Vector2(4, 0), new Vector2(-4, 0), new Vector2(0, -4), new Vector2(9, 9), new Vector2(30, 0) };
-        var enemies = points.Select(p => CombatKit.SpawnEnemy(session, "Peasant", p)).ToList();
-        foreach (var e in enemies) e.View!.GetComponent<EnemyAI>()!.Enabled = false;
+        var enemies = StandingEnemies(session, points);
         fx.Step();
 
         UnitEntity? Reference(float radius) => map.WalkingEnemies
