@@ -1070,17 +1070,16 @@ internal sealed class PhysicsWorld : IEngineModule
 
     struct Move
     {
-        public int Slot;
         // The body's new world position.
         public Vector2 Position;
         // The body's transform version before and after its move.
         public long Before, After;
     }
 
-    Move[] _moves = new Move[256];
+    // The moves of the body pass, filed under their slot, and one bit per slot that has one.
+    Move[] _moveOfSlot = Array.Empty<Move>();
+    ulong[] _movedSlots = Array.Empty<ulong>();
     int _moveCount;
-    // Per slot: its entry in _moves during the body pass, -1 otherwise.
-    int[] _moveOfSlot = Array.Empty<int>();
 
     /// <summary>Moves the bodies and brings the colliders of moved root bodies up to date: those on the body's own object
     /// in a pass of their own over their packed records, those on its children by a shift; what is left (and what could
@@ -1090,6 +1089,11 @@ internal sealed class PhysicsWorld : IEngineModule
         NoteBodyChanges();
         _shiftPass++;
         _moveCount = 0;
+        if (_moveOfSlot.Length < _active.Count)
+        {
+            _moveOfSlot = new Move[Math.Max(_active.Count, _moveOfSlot.Length * 2)];
+            _movedSlots = new ulong[(_moveOfSlot.Length + 63) >> 6];
+        }
         var bodies = _bodyHot;
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -1118,9 +1122,10 @@ internal sealed class PhysicsWorld : IEngineModule
 
     void AddMove(int slot, Transform t, long before)
     {
-        if (_moveCount == _moves.Length) Array.Resize(ref _moves, _moveCount * 2);
         var p = t.LocalPosition;
-        _moves[_moveCount++] = new Move { Slot = slot, Position = new Vector2(p.X, p.Y), Before = before, After = t.Version };
+        _moveOfSlot[slot] = new Move { Position = new Vector2(p.X, p.Y), Before = before, After = t.Version };
+        _movedSlots[slot >> 6] |= 1UL << slot;
+        _moveCount++;
     }
 
     // A moved root body with child colliders or more than one of its own.
@@ -1146,35 +1151,27 @@ internal sealed class PhysicsWorld : IEngineModule
 
     // The colliders on moved root bodies, brought up to date in a pass of their own, in slot order: the bodies are walked
     // in the order their objects sit in memory, the slots lie in grid order, and reaching a slot's packed records in body
-    // order would cost a cache miss each. Filing each move under its slot (a small array) lets the pass stream through the
-    // packed records instead.
+    // order would cost a cache miss each. The body pass files each move under its slot instead (a write, which does not
+    // hold the loop up as a read would), and this pass streams through the moves and the packed records together.
     void ApplyMoves()
     {
-        var count = _moveCount;
+        if (_moveCount == 0) return;
         _moveCount = 0;
-        if (count == 0) return;
-        var moves = _moves;
-        if (_moveOfSlot.Length < _active.Count)
+        var words = _movedSlots;
+        var moves = _moveOfSlot;
+        var used = (_active.Count + 63) >> 6;
+        for (var w = 0; w < used; w++)
         {
-            _moveOfSlot = new int[Math.Max(_active.Count, _moveOfSlot.Length * 2)];
-            Array.Fill(_moveOfSlot, -1);
-        }
-        var moveOfSlot = _moveOfSlot;
-        int first = int.MaxValue, last = -1;
-        for (var i = 0; i < count; i++)
-        {
-            var slot = moves[i].Slot;
-            moveOfSlot[slot] = i;
-            if (slot < first) first = slot;
-            if (slot > last) last = slot;
-        }
-        for (var slot = first; slot <= last; slot++)
-        {
-            var i = moveOfSlot[slot];
-            if (i < 0) continue;
-            moveOfSlot[slot] = -1;
-            ref var m = ref moves[i];
-            SyncMoved(slot, m.Before, m.After, m.Position);
+            var bits = words[w];
+            if (bits == 0) continue;
+            words[w] = 0;
+            do
+            {
+                var slot = (w << 6) | System.Numerics.BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                ref var m = ref moves[slot];
+                SyncMoved(slot, m.Before, m.After, m.Position);
+            } while (bits != 0);
         }
     }
 
