@@ -1070,11 +1070,13 @@ internal sealed class PhysicsWorld : IEngineModule
 
     struct Move
     {
-        // The body's new world position.
+        // The body's new world position; for a collider on a child, the shift.
         public Vector2 Position;
-        // The body's transform version before and after its move.
+        // The body's transform version before and after its move; Before is ShiftMark for a collider on a child.
         public long Before, After;
     }
+
+    const long ShiftMark = long.MinValue;
 
     // The moves of the body pass, filed under their slot, and one bit per slot that has one.
     Move[] _moveOfSlot = Array.Empty<Move>();
@@ -1082,11 +1084,13 @@ internal sealed class PhysicsWorld : IEngineModule
     int _moveCount;
 
     /// <summary>Moves the bodies and brings the colliders of moved root bodies up to date: those on the body's own object
-    /// in a pass of their own over their packed records, those on its children by a shift; what is left (and what could
-    /// not be brought along) waits for the sync that follows.</summary>
+    /// are placed at the new position and those on its children shifted, in a pass of their own over their packed records;
+    /// what could not be brought along waits for the sync that follows.</summary>
     internal void Integrate(float dt)
     {
-        NoteBodyChanges();
+        // Everything is brought up to date first, so a collider that is clean now only moves with its body: the pass
+        // need not look at the collider or its transform to tell.
+        EnsureSynced();
         _shiftPass++;
         _moveCount = 0;
         if (_moveOfSlot.Length < _active.Count)
@@ -1104,8 +1108,7 @@ internal sealed class PhysicsWorld : IEngineModule
             var delta = new Vector3(v.X * dt, v.Y * dt, 0);
             if (t.Parent != null) { t.Position += delta; continue; }
             // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so the colliders that belong to it can be brought up to date now: one that was up to date
-            // before the move, with nothing between it and the root changed since, only moves with it. The transform is
+            // during this pass, so the colliders that belong to it can be brought up to date now. The transform is
             // queued only when its subtree holds colliders the body does not list (pending, or another body's).
             if (bh.Kind == BodyKind.None) { t.LocalPosition += delta; continue; }
             var before = t.Version;
@@ -1123,30 +1126,32 @@ internal sealed class PhysicsWorld : IEngineModule
     void AddMove(int slot, Transform t, long before)
     {
         var p = t.LocalPosition;
-        _moveOfSlot[slot] = new Move { Position = new Vector2(p.X, p.Y), Before = before, After = t.Version };
+        File(slot, new Move { Position = new Vector2(p.X, p.Y), Before = before, After = t.Version });
+    }
+
+    void File(int slot, Move move)
+    {
+        _moveOfSlot[slot] = move;
         _movedSlots[slot >> 6] |= 1UL << slot;
         _moveCount++;
     }
 
-    // A moved root body with child colliders or more than one of its own.
+    // A moved root body with child colliders or more than one of its own. Its children's colliders are shifted by the
+    // move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
     void MoveListed(Body2D b, Transform t, Vector3 delta, long before)
     {
         int own = b.Own.Count, kids = b.Children.Count;
-        // Which children are up to date, looked at before the move changes what they read. Children are shifted by the
-        // move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
-        var settled = 0u;
-        if (kids > 0 && ((_shiftPass + b.Uid) & 31) != 0)
-            for (var k = 0; k < kids && k < 32; k++)
-                if (ChildSettled(b.Children[k], b.Children.SlotAt(k))) settled |= 1u << k;
         t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
         for (var k = 0; k < own; k++) AddMove(b.Own.SlotAt(k), t, before);
-        var shift = new Vector2(delta.X, delta.Y);
-        for (var k = 0; k < kids; k++)
+        if (kids == 0) return;
+        if (((_shiftPass + b.Uid) & 31) == 0)
         {
-            var c = b.Children[k];
-            if (k < 32 && (settled & (1u << k)) != 0) ShiftChild(c, b.Children.SlotAt(k), shift);
-            else _pending.Add(c);
+            for (var k = 0; k < kids; k++) _pending.Add(b.Children[k]);
+            return;
         }
+        // A child's version after the move is the root's: the move stamped the root last of all.
+        var shift = new Move { Position = new Vector2(delta.X, delta.Y), Before = ShiftMark, After = t.Version };
+        for (var k = 0; k < kids; k++) File(b.Children.SlotAt(k), shift);
     }
 
     // The colliders on moved root bodies, brought up to date in a pass of their own, in slot order: the bodies are walked
@@ -1170,17 +1175,19 @@ internal sealed class PhysicsWorld : IEngineModule
                 var slot = (w << 6) | System.Numerics.BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
                 ref var m = ref moves[slot];
-                SyncMoved(slot, m.Before, m.After, m.Position);
+                if (m.Before == ShiftMark) ShiftMoved(slot, m.Position, m.After);
+                else SyncMoved(slot, m.Before, m.After, m.Position);
             } while (bits != 0);
         }
     }
 
-    // A collider on a child of a moving root body: up to date, and nothing on its way up to the root changed since.
-    bool ChildSettled(Collider c, int slot) => _warm[slot].Clean && _warm[slot].Version == c.CachedTransform!.Version;
-
-    void ShiftChild(Collider c, int slot, Vector2 shift)
+    // A collider on a child of a moved root body: one that was up to date before the move (all were brought up to date
+    // just before it) moves with the root.
+    void ShiftMoved(int slot, Vector2 shift, long after)
     {
-        _warm[slot].Version = c.CachedTransform!.Version;
+        ref var w = ref _warm[slot];
+        if (!w.Clean) { _pending.Add(_active[slot]); return; }
+        w.Version = after;
         ShiftShape(slot, shift);
     }
 
