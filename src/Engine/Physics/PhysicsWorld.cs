@@ -95,12 +95,16 @@ internal sealed class PhysicsWorld : IEngineModule
     {
         public Transform Transform;
         public Vector2 Velocity;
-        // The slot of the body's only collider when Kind is One.
+        // The slot of the body's only collider of its own when Kind is One or OneWithKids.
         public int OnlySlot;
+        // The slots of the colliders on its children when Kind is OneWithKids; the second is -1 when there is one.
+        public int KidSlot0, KidSlot1;
         public BodyKind Kind;
     }
 
-    enum BodyKind : byte { None, One, Listed }
+    // OneWithKids: one collider of its own and one or two on children, the usual unit; Listed: any other mix, read from
+    // the body's lists.
+    enum BodyKind : byte { None, One, OneWithKids, Listed }
     readonly List<Collider> _oversize = new();
     readonly Dictionary<CellKey, int> _cellLookup = new();
     // A dense index (cell index + 1, 0 for none) over a rectangle of cells holding most of them, so that finding a cell
@@ -378,8 +382,13 @@ internal sealed class PhysicsWorld : IEngineModule
         if (i < 0 || i >= _bodies.Count || _bodies[i] != b) return;
         ref var bh = ref _bodyHot[i];
         int own = b.Own.Count, kids = b.Children.Count;
-        bh.Kind = own == 0 && kids == 0 ? BodyKind.None : own == 1 && kids == 0 ? BodyKind.One : BodyKind.Listed;
+        bh.Kind = own == 0 && kids == 0 ? BodyKind.None
+            : own == 1 && kids == 0 ? BodyKind.One
+            : own == 1 && kids <= 2 ? BodyKind.OneWithKids
+            : BodyKind.Listed;
         bh.OnlySlot = own == 1 ? b.Own.FirstSlot : -1;
+        bh.KidSlot0 = kids > 0 ? b.Children.SlotAt(0) : -1;
+        bh.KidSlot1 = kids > 1 ? b.Children.SlotAt(1) : -1;
     }
 
     internal Vector2 VelocityOf(Body2D b) => _bodyHot[b.Index].Velocity;
@@ -1118,7 +1127,8 @@ internal sealed class PhysicsWorld : IEngineModule
                 AddMove(bh.OnlySlot, t, before);
                 continue;
             }
-            MoveListed(_bodies[i], t, delta, before);
+            if (bh.Kind == BodyKind.OneWithKids) MoveWithKids(ref bh, i, t, delta, before);
+            else MoveListed(_bodies[i], i, t, delta, before);
         }
         ApplyMoves();
     }
@@ -1136,21 +1146,44 @@ internal sealed class PhysicsWorld : IEngineModule
         _moveCount++;
     }
 
-    // A moved root body with child colliders or more than one of its own. Its children's colliders are shifted by the
-    // move, and every 32nd pass recomputes them in full instead, so rounding never adds up.
-    void MoveListed(Body2D b, Transform t, Vector3 delta, long before)
+    // Colliders on a moved root body's children are shifted by the move, and every 32nd pass recomputes them in full
+    // instead, so rounding never adds up (bodies take turns by index).
+    bool RecomputeKids(int bodyIndex) => ((_shiftPass + bodyIndex) & 31) == 0;
+
+    // A child's version after the move is the root's: the move stamped the root last of all.
+    static Move KidShift(Transform t, Vector3 delta) =>
+        new() { Position = new Vector2(delta.X, delta.Y), Before = ShiftMark, After = t.Version };
+
+    // A moved root body with one collider of its own and one or two on children: all it needs is in its packed record.
+    void MoveWithKids(ref BodyHot bh, int index, Transform t, Vector3 delta, long before)
+    {
+        var kids = bh.KidSlot1 < 0 ? 1 : 2;
+        t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != 1 + kids);
+        AddMove(bh.OnlySlot, t, before);
+        if (RecomputeKids(index))
+        {
+            _pending.Add(_active[bh.KidSlot0]);
+            if (kids == 2) _pending.Add(_active[bh.KidSlot1]);
+            return;
+        }
+        var shift = KidShift(t, delta);
+        File(bh.KidSlot0, shift);
+        if (kids == 2) File(bh.KidSlot1, shift);
+    }
+
+    // A moved root body with any other mix of colliders, read from its lists.
+    void MoveListed(Body2D b, int index, Transform t, Vector3 delta, long before)
     {
         int own = b.Own.Count, kids = b.Children.Count;
         t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != own + kids);
         for (var k = 0; k < own; k++) AddMove(b.Own.SlotAt(k), t, before);
         if (kids == 0) return;
-        if (((_shiftPass + b.Uid) & 31) == 0)
+        if (RecomputeKids(index))
         {
             for (var k = 0; k < kids; k++) _pending.Add(b.Children[k]);
             return;
         }
-        // A child's version after the move is the root's: the move stamped the root last of all.
-        var shift = new Move { Position = new Vector2(delta.X, delta.Y), Before = ShiftMark, After = t.Version };
+        var shift = KidShift(t, delta);
         for (var k = 0; k < kids; k++) File(b.Children.SlotAt(k), shift);
     }
 
