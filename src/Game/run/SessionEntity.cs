@@ -200,7 +200,7 @@ public sealed class SessionEntity
     public List<BodyPartEntity> CreateRandomPlayerBodyParts(int key, BodyPartsDropSettings settings, BodyPartFilterData filterData, RangeInt quantity, bool isSilent)
     {
         var n = quantity.Max < quantity.Min ? quantity.Min : SharedRandom.Range(quantity.Min, quantity.Max + 1);
-        Log.i(string.Format("Try drop {0} items", n));
+        if (EngineLog.MinLevel <= LogLevel.Info) Log.i(string.Format("Try drop {0} items", n));
         var result = new List<BodyPartEntity>();
         for (var i = 0; i < n; i++)
         {
@@ -220,7 +220,7 @@ public sealed class SessionEntity
     /// <summary>The single entry through which a new body part enters the run's inventory.</summary>
     public BodyPartEntity? CreatePlayerBodyPart(BodyPart description, bool isSilent)
     {
-        Log.i(string.Format("Add body part '{0}'", description));
+        if (EngineLog.MinLevel <= LogLevel.Info) Log.i(string.Format("Add body part '{0}'", description));
         AdvancedAudioManager.Play(B.Game.Audio.BodyPartAdd, new AudioContext(Vector2.Zero, false, null));
         return Player.Inventory.Add(description, isSilent);
     }

@@ -105,7 +105,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
             if (now - c.ClipStartPlayTime >= settings.TimeRangeToRestartAudioChannel) continue;
             // A repeat of the same clip restarts its channel; far from the listener it is dropped instead.
             if (audioContext.Is3D && Vector2.DistanceSquared(audioContext.Position, ListenerPosition()) > settings.SquashDistanceSqr) return null;
-            Log.i("Reset playing " + clip.Name + " in " + c.SceneObject.Name);
+            if (EngineLog.MinLevel <= LogLevel.Info) Log.i("Reset playing " + clip.Name + " in " + c.SceneObject.Name);
             return c;
         }
 
@@ -129,7 +129,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
             channel = CreateNewChannel(clipContext.ChannelType, AudioChannelsPool.Count);
             AudioChannelsPool.Add(channel);
         }
-        Log.i("Play " + clip.Name + " in " + channel.SceneObject.Name);
+        if (EngineLog.MinLevel <= LogLevel.Info) Log.i("Play " + clip.Name + " in " + channel.SceneObject.Name);
         return channel;
     }
 
