@@ -511,20 +511,26 @@ public sealed class MapEntity
 
     public Vector2 GetNearestPriorityPosition(UnitEntity unit)
     {
-        var enemy = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, true);
-        if (enemy.HasValue) return enemy.Value;
-        var ally = GetNearestObject(unit, B.Game?.Relations?.AllyTeam, B.Map?.ZombiePriorityRadiusSpawner ?? 0f, true);
-        if (ally != null) return ally.GetInterractPosition(unit.Position);
-        return GetNearestPosition(unit);
+        var radius = B.Map?.ZombiePriorityRadius ?? 0f;
+        var enemy = GetNearestEnemy(unit, radius, false);
+        if (enemy != null) return enemy.GetInteractPosition(unit.Position, unit.AttackDistance);
+        // Every ally replans here, and the map objects include every loot pile of the fight: one walk over them answers
+        // all four object questions below.
+        var objects = NearestObjectsForReplan(unit, radius, B.Map?.ZombiePriorityRadiusSpawner ?? 0f);
+        if (objects.EnemyInRadius != null) return objects.EnemyInRadius.GetInterractPosition(unit.Position);
+        if (objects.AllyInRadius != null) return objects.AllyInRadius.GetInterractPosition(unit.Position);
+        return NearestPosition(unit, objects.Enemy, objects.Ally);
     }
 
-    public Vector2 GetNearestPosition(UnitEntity unit)
+    public Vector2 GetNearestPosition(UnitEntity unit) =>
+        NearestPosition(unit, GetNearestObject(unit, B.Game?.Relations?.EnemyTeam, 0f, false),
+            GetNearestObject(unit, B.Game?.Relations?.AllyTeam, 0f, true));
+
+    Vector2 NearestPosition(UnitEntity unit, MapObjectEntity? enemyObject, MapObjectEntity? allyObject)
     {
         var inf = new Vector2(float.PositiveInfinity, float.PositiveInfinity);
         var p = unit.Position;
         var enemy = GetNearestEnemy(unit, 0f, false);
-        var enemyObject = GetNearestObject(unit, B.Game?.Relations?.EnemyTeam, 0f, false);
-        var allyObject = GetNearestObject(unit, B.Game?.Relations?.AllyTeam, 0f, true);
         Span<Vector2> candidates = stackalloc Vector2[3];
         candidates[0] = enemy?.Position ?? inf;
         candidates[1] = enemyObject?.GetInterractPosition(p) ?? inf;
@@ -537,6 +543,62 @@ public sealed class MapEntity
             if (d < bestD) { best = candidates[i]; bestD = d; }
         }
         return best.X < FarFarAway.X ? best : Vector2.Zero;
+    }
+
+    /// <summary>What four calls of <see cref="GetNearestObject(UnitEntity, TeamTag?, float, bool)"/> would answer: the
+    /// visible enemy-team object within enemyRadius and unlimited, the ally-team object (fog or not) within allyRadius and
+    /// unlimited.</summary>
+    struct ReplanObjects
+    {
+        public MapObjectEntity? EnemyInRadius, Enemy, AllyInRadius, Ally;
+        public float EnemyInRadiusD, EnemyD, AllyInRadiusD, AllyD;
+    }
+
+    ReplanObjects NearestObjectsForReplan(UnitEntity unit, float enemyRadius, float allyRadius)
+    {
+        var p = unit.Position;
+        var enemyTeam = B.Game?.Relations?.EnemyTeam;
+        var allyTeam = B.Game?.Relations?.AllyTeam;
+        float enemyR2 = enemyRadius * enemyRadius, allyR2 = allyRadius * allyRadius;
+        var r = new ReplanObjects();
+        foreach (var o in MapObjects)
+        {
+            if (!o.Allowed) continue;
+            var team = o.Team;
+            var isEnemy = ReferenceEquals(team, enemyTeam);
+            var isAlly = ReferenceEquals(team, allyTeam);
+            if (!isEnemy && !isAlly) continue;
+            var d = Sqr3(o.Position, p);
+            if (isEnemy)
+            {
+                // The fog flag is read only for an object that would be chosen, and once.
+                var fog = -1;
+                Consider(o, d, enemyRadius, enemyR2, false, ref fog, ref r.EnemyInRadius, ref r.EnemyInRadiusD);
+                Consider(o, d, 0f, 0f, false, ref fog, ref r.Enemy, ref r.EnemyD);
+            }
+            if (isAlly)
+            {
+                var fog = -1;
+                Consider(o, d, allyRadius, allyR2, true, ref fog, ref r.AllyInRadius, ref r.AllyInRadiusD);
+                Consider(o, d, 0f, 0f, true, ref fog, ref r.Ally, ref r.AllyD);
+            }
+        }
+        return r;
+    }
+
+    // One candidate of one question, tested as GetNearestObject tests it: the radius, the fog, then the first nearest.
+    static void Consider(MapObjectEntity o, float d, float radius, float r2, bool ignoreFog, ref int fog,
+        ref MapObjectEntity? best, ref float bestD)
+    {
+        if (radius > 0f && !(d < r2)) return;
+        if (best != null && !(d < bestD)) return;
+        if (!ignoreFog)
+        {
+            if (fog < 0) fog = o.UnderFog ? 1 : 0;
+            if (fog == 1) return;
+        }
+        best = o;
+        bestD = d;
     }
 
     static void StableSortByDistance<T>(List<T> list, Func<T, float> key)

@@ -129,6 +129,54 @@ public class MapQueryTests
         Assert.Equal(new Vector2(0, 5), w.Map.GetNearestPriorityPosition(unit));
     }
 
+    // An ally's replan answers its object questions (enemy-team within the priority radius, ally-team within the spawner
+    // radius, both unlimited) from one walk over the map objects: it must choose what the separate queries choose, with
+    // ties in list order, heights, fog, radius edges and objects left out.
+    [Fact]
+    public void PriorityPositionFromOneWalkMatchesTheSeparateQueries()
+    {
+        using var w = new MapTestWorld();
+        var map = w.Map;
+        var rng = new Random(11);
+        var teams = new TeamTag?[] { MapTestWorld.Ally, MapTestWorld.Enemy, null };
+        var objects = new List<MapObjectEntity>();
+        for (var i = 0; i < 40; i++)
+        {
+            // On a grid of 5, so that equal distances and distances right at a radius (10 and 20) are common.
+            var at = new Vector3(rng.Next(-12, 13) * 5, rng.Next(-12, 13) * 5, rng.Next(4) == 0 ? 5 : 0);
+            var o = w.Object("O" + i, at, teams[rng.Next(3)], underFog: rng.Next(3) == 0, allowed: rng.Next(6) != 0);
+            if (rng.Next(2) == 0) o.SetInteractPoint(new Vector2(at.X, at.Y), rng.Next(3));
+            objects.Add(o);
+        }
+        for (var i = 0; i < 8; i++) map.AddEnemy(w.Unit("E" + i, rng.Next(-14, 15) * 5, rng.Next(-14, 15) * 5, underFog: rng.Next(3) == 0));
+
+        var branches = new int[4];
+        Vector2 Separate(UnitEntity unit)
+        {
+            var enemy = map.GetNearestEnemyPositionInRadius(unit, B.Map.ZombiePriorityRadius, true);
+            if (enemy.HasValue)
+            {
+                branches[map.GetNearestEnemy(unit, B.Map.ZombiePriorityRadius, false) != null ? 0 : 1]++;
+                return enemy.Value;
+            }
+            var ally = map.GetNearestObject(unit, MapTestWorld.Ally, B.Map.ZombiePriorityRadiusSpawner, true);
+            if (ally != null) { branches[2]++; return ally.GetInterractPosition(unit.Position); }
+            branches[3]++;
+            return map.GetNearestPosition(unit);
+        }
+
+        for (var q = 0; q < 600; q++)
+        {
+            var o = objects[rng.Next(objects.Count)];
+            if (rng.Next(2) == 0) o.Allowed = !o.Allowed;
+            else if (o.FogOfWarDetector != null) o.FogOfWarDetector.UnderFog = !o.FogOfWarDetector.UnderFog;
+            var unit = w.Unit("U", rng.Next(-16, 17) * 5, rng.Next(-16, 17) * 5);
+            unit.AttackDistance = 1f;
+            Assert.Equal(Separate(unit), map.GetNearestPriorityPosition(unit));
+        }
+        Assert.All(branches, n => Assert.True(n >= 20, string.Join(", ", branches)));
+    }
+
     [Fact]
     public void AUnitLeavesTheWalkingListsAtItsDeath()
     {
