@@ -427,6 +427,14 @@ public sealed class MapEntity
     {
         for (var i = 0; i < Nearby.Count; i++)
         {
+            // A body that cannot bring its unit nearer than the best so far (or into the radius) is passed over before its
+            // unit is looked up: a ring across a crowd holds hundreds of them. The margin covers rounding.
+            var bound = MathF.Min(bestD, r2);
+            if (bound < float.PositiveInfinity)
+            {
+                var reach = Vector2.Distance(Nearby[i].WorldCenter, p) - (BodySlack + 0.01f);
+                if (reach > 0f && reach * reach > bound) continue;
+            }
             var e = UnitOf(Nearby[i]);
             if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
             var d = Vector2.DistanceSquared(e.Position, p);

@@ -170,6 +170,54 @@ public class TargetingTests
         Assert.True(seenUnderFog);
     }
 
+    // A unit's body collider may sit up to the body slack off the unit's position, and the grid queries pass over bodies
+    // too far to matter before looking their units up: the answers stay the list scan's.
+    [Fact]
+    public void BodiesOffTheirUnitsStillGiveTheListScansAnswers()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var map = session.Map;
+        var me = CombatKit.ReleaseAlly(session, Vector2.Zero);
+        me.DisableAbilities();
+        var dirs = new[] { new Vector2(1, 0), new Vector2(0, 1), new Vector2(-1, 0), new Vector2(0, -1), new Vector2(0.6f, 0.8f) };
+        var points = new List<Vector2>();
+        // Pairs: the nearer just inside a radius of 4 + 4k, the farther a little beyond it.
+        for (var k = 0; k < dirs.Length; k++)
+        {
+            points.Add(dirs[k] * (3.9f + 4 * k));
+            points.Add(dirs[(k + 2) % dirs.Length] * (4.3f + 4 * k));
+        }
+        for (var i = 0; i < 40; i++) points.Add(new Vector2(200 + i % 10, 200 + i / 10));   // enough for ring searches
+        var enemies = StandingEnemies(session, points);
+        fx.Step();
+        // The nearer of each pair has its body pushed away from me by nearly the slack.
+        for (var k = 0; k < dirs.Length; k++)
+        {
+            var body = enemies[2 * k].View!.Collider!;
+            var target = points[2 * k] + dirs[k] * 1.9f;
+            var local = body.Transform.InverseTransformPoint(new Vector3(target, 0));
+            body.Offset = new Vector2(local.X, local.Y);
+            Assert.True(Vector2.Distance(target, body.WorldCenter) < 0.01f);
+        }
+        fx.Step();
+
+        UnitEntity? Reference(float radius) => map.WalkingEnemies
+            .Where(e => !e.UnderFog && (radius <= 0 || Vector2.DistanceSquared(e.Position, me.Position) < radius * radius))
+            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+
+        var rounds = 0;
+        for (; rounds < points.Count - 40; rounds++)
+        {
+            foreach (var radius in new[] { 4f, 4f + 4 * (rounds / 2), 0f })
+                Assert.Same(Reference(radius), map.GetNearestEnemy(me, radius, false));
+            if (Reference(0) is not { } next) break;
+            next.Kill();
+            fx.Step();
+        }
+        Assert.True(rounds >= 4, $"only {rounds} rounds: the rest stand under fog");
+    }
+
     [Fact]
     public void QueriesThroughTheBodyGridChooseWhatTheListScanChooses()
     {
