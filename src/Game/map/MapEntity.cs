@@ -18,7 +18,10 @@ public sealed class MapEntity
     // Tests stand a tower in without a scene; play sets it once, in UpdateTower.
     public MapTower? MainTower { get; internal set; }
     public MapTower? SelectedTower { get; private set; }
-    public List<MapObjectEntity> MapObjects { get; } = new();
+    readonly List<MapObjectEntity> _mapObjects = new();
+    /// <summary>Every map object with a model, loot included, in the order they came; add and remove through
+    /// <see cref="AddMapObject"/> and <see cref="RemoveMapObject"/>.</summary>
+    public IReadOnlyList<MapObjectEntity> MapObjects => _mapObjects;
     public List<MapEnemySpawner> MapSpawners { get; } = new();
     public List<MapObjectEntity> MapObstacles { get; } = new();
     public List<MapObjectEntity> CapturedObjects { get; } = new();
@@ -141,8 +144,16 @@ public sealed class MapEntity
 
     // ---- registry ----
 
-    public void AddMapObject(MapObjectEntity entity) => MapObjects.Add(entity);
-    public void RemoveMapObject(MapObjectEntity entity) => MapObjects.Remove(entity);
+    public void AddMapObject(MapObjectEntity entity)
+    {
+        _mapObjects.Add(entity);
+        _objectsVersion++;
+    }
+
+    public void RemoveMapObject(MapObjectEntity entity)
+    {
+        if (_mapObjects.Remove(entity)) _objectsVersion++;
+    }
     public void AddMapObstacle(MapObjectEntity entity) => MapObstacles.Add(entity);
     public void AddMapEnemySpawner(MapEnemySpawner spawner) => MapSpawners.Add(spawner);
     public void RemoveMapEnemySpawner(MapEnemySpawner spawner) => MapSpawners.Remove(spawner);
@@ -236,7 +247,7 @@ public sealed class MapEntity
         var p = unit.Position;
         MapObjectEntity? best = null;
         var bestD = float.PositiveInfinity;
-        foreach (var o in MapObjects)
+        foreach (var o in _mapObjects)
         {
             if (!o.Allowed) continue;
             var d = Sqr3(o.Position, p);
@@ -251,7 +262,7 @@ public sealed class MapEntity
         var r2 = radius * radius;
         MapObjectEntity? best = null;
         var bestD = float.PositiveInfinity;
-        foreach (var o in MapObjects)
+        foreach (var o in ObjectsOfTeam(team))
         {
             if (!o.Allowed || !ReferenceEquals(o.Team, team)) continue;
             var d = Sqr3(o.Position, p);
@@ -260,6 +271,33 @@ public sealed class MapEntity
             if (best == null || d < bestD) { best = o; bestD = d; }
         }
         return best;
+    }
+
+    // The map objects of each team, in list order, for the team queries: an ability asks for the enemy team's objects
+    // on every attack, and the list holds every loot pile of the fight. Made again when objects come or go or any team
+    // changes.
+    readonly Dictionary<TeamTag, List<MapObjectEntity>> _byTeam = new();
+    static readonly List<MapObjectEntity> NoObjects = new();
+    int _objectsVersion;
+    int _byTeamVersion = -1;
+    int _byTeamTeamChanges = -1;
+
+    List<MapObjectEntity> ObjectsOfTeam(TeamTag? team)
+    {
+        if (team == null) return _mapObjects;
+        if (_byTeamVersion != _objectsVersion || _byTeamTeamChanges != MapObjectEntity.TeamChanges)
+        {
+            _byTeamVersion = _objectsVersion;
+            _byTeamTeamChanges = MapObjectEntity.TeamChanges;
+            foreach (var list in _byTeam.Values) list.Clear();
+            foreach (var o in _mapObjects)
+            {
+                if (o.Team == null) continue;
+                if (!_byTeam.TryGetValue(o.Team, out var list)) _byTeam[o.Team] = list = new List<MapObjectEntity>();
+                list.Add(o);
+            }
+        }
+        return _byTeam.TryGetValue(team, out var found) ? found : NoObjects;
     }
 
     /// <summary>The dormant spawner nearest to the main tower: the one to wake next.</summary>
@@ -456,7 +494,7 @@ public sealed class MapEntity
         var p = unit.Position;
         MapObjectEntity? best = null;
         var bestD = float.PositiveInfinity;
-        foreach (var o in MapObjects)
+        foreach (var o in _mapObjects)
         {
             // A loot model has no description and so is never an item here.
             if (!o.Allowed || !o.HasType(item)) continue;
@@ -565,33 +603,26 @@ public sealed class MapEntity
     ReplanObjects NearestObjectsForReplan(UnitEntity unit, float enemyRadius, float allyRadius)
     {
         var p = unit.Position;
-        var enemyTeam = B.Game?.Relations?.EnemyTeam;
-        var allyTeam = B.Game?.Relations?.AllyTeam;
-        float enemyR2 = enemyRadius * enemyRadius, allyR2 = allyRadius * allyRadius;
         var r = new ReplanObjects();
-        foreach (var o in MapObjects)
-        {
-            if (!o.Allowed) continue;
-            var team = o.Team;
-            var isEnemy = ReferenceEquals(team, enemyTeam);
-            var isAlly = ReferenceEquals(team, allyTeam);
-            if (!isEnemy && !isAlly) continue;
-            var d = Sqr3(o.Position, p);
-            if (isEnemy)
-            {
-                // The fog flag is read only for an object that would be chosen, and once.
-                var fog = -1;
-                Consider(o, d, enemyRadius, enemyR2, false, ref fog, ref r.EnemyInRadius, ref r.EnemyInRadiusD);
-                Consider(o, d, 0f, 0f, false, ref fog, ref r.Enemy, ref r.EnemyD);
-            }
-            if (isAlly)
-            {
-                var fog = -1;
-                Consider(o, d, allyRadius, allyR2, true, ref fog, ref r.AllyInRadius, ref r.AllyInRadiusD);
-                Consider(o, d, 0f, 0f, true, ref fog, ref r.Ally, ref r.AllyD);
-            }
-        }
+        NearestOfTeam(B.Game?.Relations?.EnemyTeam, p, enemyRadius, false, ref r.EnemyInRadius, ref r.EnemyInRadiusD, ref r.Enemy, ref r.EnemyD);
+        NearestOfTeam(B.Game?.Relations?.AllyTeam, p, allyRadius, true, ref r.AllyInRadius, ref r.AllyInRadiusD, ref r.Ally, ref r.AllyD);
         return r;
+    }
+
+    // A team's nearest object within the radius and without a limit, in one walk.
+    void NearestOfTeam(TeamTag? team, Vector2 p, float radius, bool ignoreFog, ref MapObjectEntity? inRadius, ref float inRadiusD,
+        ref MapObjectEntity? any, ref float anyD)
+    {
+        var r2 = radius * radius;
+        foreach (var o in ObjectsOfTeam(team))
+        {
+            if (!o.Allowed || !ReferenceEquals(o.Team, team)) continue;
+            var d = Sqr3(o.Position, p);
+            // The fog flag is read only for an object that would be chosen, and once.
+            var fog = -1;
+            Consider(o, d, radius, r2, ignoreFog, ref fog, ref inRadius, ref inRadiusD);
+            Consider(o, d, 0f, 0f, ignoreFog, ref fog, ref any, ref anyD);
+        }
     }
 
     // One candidate of one question, tested as GetNearestObject tests it: the radius, the fog, then the first nearest.

@@ -64,7 +64,21 @@ public class MapObjectEntity : IHealthReceiver
     public string Name { get; }
     public string Id { get; set; } = "";
     public FogOfWarDetector? FogOfWarDetector { get; set; }
-    public TeamTag? Team { get; set; }
+    public TeamTag? Team
+    {
+        get => _team;
+        set
+        {
+            _team = value;
+            Interlocked.Increment(ref _teamChanges);
+        }
+    }
+
+    TeamTag? _team;
+    static int _teamChanges;
+
+    /// <summary>Grows with every team set on any map object: the map's per-team lists are made again when it moved.</summary>
+    internal static int TeamChanges => Volatile.Read(ref _teamChanges);
     public float InteractRadius { get; set; }
     public Vector2 InteractPoint { get; set; }
     public bool Allowed { get; set; }

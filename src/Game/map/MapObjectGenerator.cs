@@ -200,8 +200,10 @@ public sealed class MapObjectGenerator
         Constructions.Clear();
         Items.Clear();
         var item = Item;
-        foreach (var o in Session.Map.MapObjects)
+        var objects = Session.Map.MapObjects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.HasType(item)) Items.Add(o.InteractPoint);
             else Constructions.Add(o.InteractPoint);
         }

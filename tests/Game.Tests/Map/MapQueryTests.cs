@@ -177,6 +177,30 @@ public class MapQueryTests
         Assert.All(branches, n => Assert.True(n >= 20, string.Join(", ", branches)));
     }
 
+    // The team queries read per-team lists kept beside the map's list: a team changed (a capture), an object gone and one
+    // come must show at the next query.
+    [Fact]
+    public void TeamQueriesFollowTeamChangesComingsAndGoings()
+    {
+        using var w = new MapTestWorld();
+        var unit = w.Unit("U", 0, 0);
+        var near = w.Object("Near", new Vector3(1, 0, 0), MapTestWorld.Enemy);
+        var mid = w.Object("Mid", new Vector3(2, 0, 0), MapTestWorld.Enemy);
+        w.Object("Far", new Vector3(3, 0, 0), MapTestWorld.Ally);
+        string Nearest(TeamTag team) => w.Map.GetNearestObject(unit, team, 0, true)?.Transform.SceneObject.Name ?? "none";
+        Assert.Equal("Near", Nearest(MapTestWorld.Enemy));
+        Assert.Equal("Far", Nearest(MapTestWorld.Ally));
+        near.SetTeam(MapTestWorld.Ally);
+        Assert.Equal("Mid", Nearest(MapTestWorld.Enemy));
+        Assert.Equal("Near", Nearest(MapTestWorld.Ally));
+        mid.Destroy();
+        Assert.Equal("none", Nearest(MapTestWorld.Enemy));
+        w.Object("New", new Vector3(5, 0, 0), MapTestWorld.Enemy);
+        Assert.Equal("New", Nearest(MapTestWorld.Enemy));
+        near.Team = null;
+        Assert.Equal("Far", Nearest(MapTestWorld.Ally));
+    }
+
     [Fact]
     public void AUnitLeavesTheWalkingListsAtItsDeath()
     {
