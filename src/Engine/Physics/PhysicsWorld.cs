@@ -1661,17 +1661,25 @@ internal sealed class PhysicsWorld : IEngineModule
         for (var i = 0; i < _oversize.Count; i++) ConsiderAny(_oversize[i].ActiveIndex, center, radius, boxMax, layerMask);
     }
 
-    // One sorted part of a cell: runs of layers outside the mask are skipped whole.
+    // One sorted part of a cell: the search goes straight to the first layer of the mask and from the end of one of its
+    // layers to the next, so a cell crowded with other layers costs a binary search or two.
     void CollectPart(int from, int to, int x, int y, int minX, int minY, Vector2 center, float radius, Vector2? boxMax,
         int layerMask)
     {
+        if (from >= to || layerMask == 0) return;
         var pool = _pool;
-        var j = from;
+        var j = LowerBound(from, to, System.Numerics.BitOperations.TrailingZeroCount(layerMask) << SlotBits);
         while (j < to)
         {
             var entry = pool[j];
             var layer = entry >>> SlotBits;
-            if ((layerMask & (1 << layer)) == 0) { j = LowerBound(j + 1, to, (layer + 1) << SlotBits); continue; }
+            if ((layerMask & (1 << layer)) == 0)
+            {
+                var above = layer >= 31 ? 0 : layerMask & (-1 << (layer + 1));
+                if (above == 0) return;
+                j = LowerBound(j + 1, to, System.Numerics.BitOperations.TrailingZeroCount(above) << SlotBits);
+                continue;
+            }
             j++;
             var slot = entry & SlotMask;
             ref var h = ref _hot[slot];
