@@ -73,6 +73,8 @@ internal sealed class PhysicsWorld : IEngineModule
         public int X, Y, Count, BodyCount, Offset, Capacity;
         // Where the cell sits in _bodyCells while it holds a body slot.
         public int BodyListIndex;
+        // One bit per layer with an entry here: a query passes over a cell with none of its mask's layers unread.
+        public int Layers;
     }
 
     struct ContactEvent
@@ -712,6 +714,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (tail > 0) Array.Copy(_pool, at, _pool, at + 1, tail);
         _pool[at] = entry;
         cell.Count++;
+        cell.Layers |= 1 << (entry >>> SlotBits);
         if (onBody) NoteBodyEntryAdded(ref cell, ci);
     }
 
@@ -721,6 +724,7 @@ internal sealed class PhysicsWorld : IEngineModule
         ref var cell = ref _cells[ci];
         if (cell.Count == cell.Capacity) GrowCell(ref cell);
         var o = cell.Offset;
+        cell.Layers |= 1 << (entry >>> SlotBits);
         if (onBody)
         {
             _pool[o + cell.Count++] = _pool[o + cell.BodyCount];
@@ -749,10 +753,23 @@ internal sealed class PhysicsWorld : IEngineModule
         var tail = o + cell.Count - at - 1;
         if (tail > 0) Array.Copy(_pool, at + 1, _pool, at, tail);
         cell.Count--;
-        if (!onBody || --cell.BodyCount != 0) return;
+        if (onBody) cell.BodyCount--;
+        var layer = entry >>> SlotBits;
+        if (!HasLayer(ref cell, layer)) cell.Layers &= ~(1 << layer);
+        if (!onBody || cell.BodyCount != 0) return;
         var moved = _bodyCells[--_bodyCellCount];
         _bodyCells[cell.BodyListIndex] = moved;
         _cells[moved].BodyListIndex = cell.BodyListIndex;
+    }
+
+    // Whether either sorted part of the cell still lists an entry of the layer.
+    bool HasLayer(ref CellData cell, int layer)
+    {
+        int o = cell.Offset, bodyEnd = o + cell.BodyCount, end = o + cell.Count, first = layer << SlotBits;
+        var i = LowerBound(o, bodyEnd, first);
+        if (i < bodyEnd && _pool[i] >>> SlotBits == layer) return true;
+        i = LowerBound(bodyEnd, end, first);
+        return i < end && _pool[i] >>> SlotBits == layer;
     }
 
     // First pool index in [from, to) whose entry is not below value.
@@ -1654,6 +1671,7 @@ internal sealed class PhysicsWorld : IEngineModule
                 var ci = FindCell(x, y);
                 if (ci < 0) continue;
                 ref var cell = ref _cells[ci];
+                if ((cell.Layers & layerMask) == 0) continue;
                 var o = cell.Offset;
                 CollectPart(o, o + cell.BodyCount, x, y, minX, minY, center, radius, boxMax, layerMask);
                 CollectPart(o + cell.BodyCount, o + cell.Count, x, y, minX, minY, center, radius, boxMax, layerMask);
