@@ -560,8 +560,8 @@ public sealed class MapEntity
         var radius = B.Map?.ZombiePriorityRadius ?? 0f;
         var enemy = GetNearestEnemy(unit, radius, false);
         if (enemy != null) return enemy.GetInteractPosition(unit.Position, unit.AttackDistance);
-        // Every ally replans here, and the map objects include every loot pile of the fight: one walk over them answers
-        // all four object questions below.
+        // Every ally replans here, and the map objects include every loot pile of the fight: one walk over each team's
+        // objects answers the four object questions below.
         var objects = NearestObjectsForReplan(unit, radius, B.Map?.ZombiePriorityRadiusSpawner ?? 0f);
         if (objects.EnemyInRadius != null) return objects.EnemyInRadius.GetInterractPosition(unit.Position);
         if (objects.AllyInRadius != null) return objects.AllyInRadius.GetInterractPosition(unit.Position);
@@ -604,14 +604,16 @@ public sealed class MapEntity
     {
         var p = unit.Position;
         var r = new ReplanObjects();
-        NearestOfTeam(B.Game?.Relations?.EnemyTeam, p, enemyRadius, false, ref r.EnemyInRadius, ref r.EnemyInRadiusD, ref r.Enemy, ref r.EnemyD);
-        NearestOfTeam(B.Game?.Relations?.AllyTeam, p, allyRadius, true, ref r.AllyInRadius, ref r.AllyInRadiusD, ref r.Ally, ref r.AllyD);
+        NearestOfTeam(B.Game?.Relations?.EnemyTeam, p, enemyRadius, false,
+            ref r.EnemyInRadius, ref r.EnemyInRadiusD, ref r.Enemy, ref r.EnemyD);
+        NearestOfTeam(B.Game?.Relations?.AllyTeam, p, allyRadius, true,
+            ref r.AllyInRadius, ref r.AllyInRadiusD, ref r.Ally, ref r.AllyD);
         return r;
     }
 
     // A team's nearest object within the radius and without a limit, in one walk.
-    void NearestOfTeam(TeamTag? team, Vector2 p, float radius, bool ignoreFog, ref MapObjectEntity? inRadius, ref float inRadiusD,
-        ref MapObjectEntity? any, ref float anyD)
+    void NearestOfTeam(TeamTag? team, Vector2 p, float radius, bool ignoreFog,
+        ref MapObjectEntity? inRadius, ref float inRadiusD, ref MapObjectEntity? any, ref float anyD)
     {
         var r2 = radius * radius;
         foreach (var o in ObjectsOfTeam(team))
