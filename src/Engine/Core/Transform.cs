@@ -57,7 +57,13 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { Refresh(); return new Vector3(_world.M41, _world.M42, _world.M43); }
+        get
+        {
+            // A root's world position is its local one, the very figures its matrix would carry: no matrix is made.
+            if (_parent == null) return _localPosition;
+            Refresh();
+            return new Vector3(_world.M41, _world.M42, _world.M43);
+        }
         set
         {
             if (_parent == null) { LocalPosition = value; return; }

@@ -33,6 +33,9 @@ public class TransformTests
                     var read = nodes[rng.Next(nodes.Length)].Transform;
                     var expected = Vector3.Transform(Vector3.Zero, Reference(read));
                     Assert.True(Vector3.Distance(expected, read.Position) < 1e-3f, $"step {step}: {read.Position} is not {expected}");
+                    // A root answers from its local values without a matrix: the same figures, to the bit.
+                    var world = read.WorldMatrix;
+                    Assert.Equal(new Vector3(world.M41, world.M42, world.M43), read.Position);
                     break;
             }
         }
