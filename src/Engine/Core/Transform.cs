@@ -80,7 +80,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (_parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set
         {
             if (_parent == null) { LocalRotation = value; return; }
