@@ -198,7 +198,7 @@ internal sealed class PhysicsWorld : IEngineModule
             if (value == _cellSize) return;
             foreach (var c in _active) RemoveFromGrid(c);
             _cellLookup.Clear();
-        _denseW = _denseH = 0;
+            _denseW = _denseH = 0;
             Array.Clear(_cells, 0, _cellCount);
             _cellCount = 0;
             _bodyCellCount = 0;
@@ -822,11 +822,14 @@ internal sealed class PhysicsWorld : IEngineModule
         }
         long w = maxX - minX + 1, h = maxY - minY + 1;
         long padX = w / 4 + 2, padY = h / 4 + 2;
-        long limit = 4L * _cellCount + 4096;
+        var limit = DenseLimit;
         if ((w + 2 * padX) * (h + 2 * padY) <= limit) { minX -= padX; minY -= padY; w += 2 * padX; h += 2 * padY; }
         else if (w * h > limit) return;
         SetDense((int)Math.Max(minX, -1_000_000_000L), (int)Math.Max(minY, -1_000_000_000L), (int)w, (int)h);
     }
+
+    // The most slots the dense index may have: a few times the cells, so that far-flung cells cannot make it huge.
+    long DenseLimit => 4L * _cellCount + 4096;
 
     // Lays the dense index over the given rectangle and files the cells in it.
     void SetDense(int x, int y, int w, int h)
@@ -856,7 +859,7 @@ internal sealed class PhysicsWorld : IEngineModule
             maxX = Math.Max(maxX, cell.X); maxY = Math.Max(maxY, cell.Y);
         }
         long w = (long)maxX - minX + 1, h = (long)maxY - minY + 1;
-        if (w * h <= 4L * _cellCount + 4096) SetDense(minX, minY, (int)w, (int)h);
+        if (w * h <= DenseLimit) SetDense(minX, minY, (int)w, (int)h);
     }
 
     void EnsurePool(int size)

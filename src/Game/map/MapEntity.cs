@@ -265,10 +265,8 @@ public sealed class MapEntity
         foreach (var o in ObjectsOfTeam(team))
         {
             if (!o.Allowed || !ReferenceEquals(o.Team, team)) continue;
-            var d = Sqr3(o.Position, p);
-            if (radius > 0f && !(d < r2)) continue;
-            if (!ignoreFog && o.UnderFog) continue;
-            if (best == null || d < bestD) { best = o; bestD = d; }
+            var fog = -1;
+            Consider(o, Sqr3(o.Position, p), radius, r2, ignoreFog, ref fog, ref best, ref bestD);
         }
         return best;
     }
@@ -620,14 +618,15 @@ public sealed class MapEntity
         {
             if (!o.Allowed || !ReferenceEquals(o.Team, team)) continue;
             var d = Sqr3(o.Position, p);
-            // The fog flag is read only for an object that would be chosen, and once.
             var fog = -1;
             Consider(o, d, radius, r2, ignoreFog, ref fog, ref inRadius, ref inRadiusD);
             Consider(o, d, 0f, 0f, ignoreFog, ref fog, ref any, ref anyD);
         }
     }
 
-    // One candidate of one question, tested as GetNearestObject tests it: the radius, the fog, then the first nearest.
+    // One candidate of one team question: inside the radius (none when it is 0 or less), not under fog unless that is
+    // ignored, and nearer than the best so far (the first of equal distances stays). The fog flag is read only for a
+    // candidate that would be chosen, and once for all the questions asked of it.
     static void Consider(MapObjectEntity o, float d, float radius, float r2, bool ignoreFog, ref int fog,
         ref MapObjectEntity? best, ref float bestD)
     {

@@ -124,6 +124,13 @@ public class TargetingTests
         Assert.Empty(fx.Errors);
     }
 
+    // What the plain list scan answers: the nearest walking enemy strictly within the radius (none for 0 or less), the
+    // first listed of equal distances (a stable sort keeps list order).
+    static UnitEntity? ListScanNearest(MapEntity map, UnitEntity me, float radius, bool ignoreFog) => map.WalkingEnemies
+        .Where(e => (ignoreFog || !e.UnderFog)
+            && (radius <= 0 || Vector2.DistanceSquared(e.Position, me.Position) < radius * radius))
+        .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+
     // Enemies that stay where they are put (their AI off).
     static List<UnitEntity> StandingEnemies(SessionEntity session, IEnumerable<Vector2> points)
     {
@@ -154,8 +161,7 @@ public class TargetingTests
         StandingEnemies(session, points);
         fx.Step();
 
-        UnitEntity? Reference(bool ignoreFog) => map.WalkingEnemies.Where(e => ignoreFog || !e.UnderFog)
-            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+        UnitEntity? Reference(bool ignoreFog) => ListScanNearest(map, me, 0, ignoreFog);
 
         var seenUnderFog = false;
         for (var round = 0; round < 16; round++)
@@ -202,9 +208,7 @@ public class TargetingTests
         }
         fx.Step();
 
-        UnitEntity? Reference(float radius) => map.WalkingEnemies
-            .Where(e => !e.UnderFog && (radius <= 0 || Vector2.DistanceSquared(e.Position, me.Position) < radius * radius))
-            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+        UnitEntity? Reference(float radius) => ListScanNearest(map, me, radius, ignoreFog: false);
 
         var rounds = 0;
         for (; rounds < points.Count - 40; rounds++)
@@ -231,9 +235,7 @@ public class TargetingTests
         var enemies = StandingEnemies(session, points);
         fx.Step();
 
-        UnitEntity? Reference(float radius) => map.WalkingEnemies
-            .Where(e => radius <= 0 || Vector2.DistanceSquared(e.Position, me.Position) < radius * radius)
-            .OrderBy(e => Vector2.DistanceSquared(e.Position, me.Position)).FirstOrDefault();
+        UnitEntity? Reference(float radius) => ListScanNearest(map, me, radius, ignoreFog: true);
 
         foreach (var radius in new[] { 3.9f, 4.1f, 13f, 50f, 0f })
             Assert.Same(Reference(radius), map.GetNearestEnemy(me, radius, false));

@@ -87,18 +87,16 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         _age += deltaTime;
         if (_age < _lifetime || SceneObject.IsDying) return;
         _live = false;
+        _clock?.Unregister(this);
+        _clock = null;
         if (_pool.IsAlive() && !_pool!.SceneObject.IsDying)
         {
             Tracker?.Release();
             if (_collider != null) _collider.Enabled = false;
             _outline?.SetActive(false);
-            _clock?.Unregister(this);
-            _clock = null;
             _pool.ReturnPooled(_poolKey!, SceneObject);
             return;
         }
-        _clock?.Unregister(this);
-        _clock = null;
         SceneObject.Destroy(SceneObject);
     }
 

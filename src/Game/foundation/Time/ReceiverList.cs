@@ -50,7 +50,7 @@ internal sealed class ReceiverList<T> where T : class
             if (next >= 0) _index[item] = next;
             if (next < 0 || _items.IndexOf(item, next + 1) < 0) _repeated.Remove(item);
         }
-        if (_passes == 0 && _holes > 32 && _holes > _items.Count / 4) Close();
+        if (_passes == 0 && WorthClosing) Close();
     }
 
     /// <summary>Calls the action on every receiver; passes may nest (a receiver that changes the scale).</summary>
@@ -67,9 +67,11 @@ internal sealed class ReceiverList<T> where T : class
         }
         finally
         {
-            if (--_passes == 0 && _holes > 32 && _holes > _items.Count / 4) Close();
+            if (--_passes == 0 && WorthClosing) Close();
         }
     }
+
+    bool WorthClosing => _holes > 32 && _holes > _items.Count / 4;
 
     // Drops the holes, keeping the order, and renumbers the index.
     void Close()
