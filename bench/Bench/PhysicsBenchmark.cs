@@ -62,21 +62,30 @@ public sealed class PhysicsBenchmark : IBenchmark
             bodies[i] = b;
         }
 
+        // The bench keeps its own copy of every position (moved the way the body pass moves them), so turning the
+        // circles back at the edges reads two packed arrays instead of every body and transform object: the timing is
+        // the physics step's, not the bench's walk over scattered objects.
+        var position = new Vector3[n];
+        var velocity = new Vector2[n];
+        for (var i = 0; i < n; i++) { position[i] = bodies[i].Transform.LocalPosition; velocity[i] = bodies[i].Velocity; }
+        var dt = Time.FixedDeltaTime;
+
         long contactSum = 0, contactSamples = 0;
-        var stepIndex = 0;
         void Step()
         {
-            // Keep everyone inside the square so the density stays put (and no new grid cells appear). At most 0.08
-            // units a step: checking every 8th step overshoots the margin by 0.64 at most, the circles stay inside.
-            if (stepIndex++ % 8 == 0)
-            for (var i = 0; i < bodies.Length; i++)
+            // Keep everyone inside the square so the density stays put (and no new grid cells appear).
+            for (var i = 0; i < n; i++)
             {
-                var b = bodies[i];
-                var p = b.Transform.LocalPosition;
-                var v = b.Velocity;
-                if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0)) v.X = -v.X;
-                if ((p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0)) v.Y = -v.Y;
-                b.Velocity = v;
+                var p = position[i];
+                var v = velocity[i];
+                if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0) || (p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0))
+                {
+                    if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0)) v.X = -v.X;
+                    if ((p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0)) v.Y = -v.Y;
+                    velocity[i] = v;
+                    bodies[i].Velocity = v;
+                }
+                position[i] = p + new Vector3(v.X * dt, v.Y * dt, 0);
             }
             physics.FixedStep();
             contactSum += physics.ContactCount;
