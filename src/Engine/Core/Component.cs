@@ -24,6 +24,7 @@ public abstract class Component
     protected Component() { Hooks = ComponentHooks.For(GetType()); }
 
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException("Component is not attached");
+    internal SceneObject? AttachedObject => _object;
     public Transform Transform => SceneObject.Transform;
     public string Name => _object?.Name ?? GetType().Name;
     public bool IsDestroyed { get; private set; }

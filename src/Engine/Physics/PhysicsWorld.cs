@@ -1552,14 +1552,38 @@ internal sealed class PhysicsWorld : IEngineModule
         // The events are a snapshot: handlers may create, move, disable and destroy colliders freely; what they change
         // is seen by queries at once and by contacts at the next step.
         var count = _eventCount;
-        for (var i = 0; i < count; i++)
+        var events = _events;
+        var touched = 0;
+        for (var from = 0; from < count; from += DeliveryChunk)
         {
-            var e = _events[i];
-            Deliver(e.A, e.B, e.Enter);
-            Deliver(e.B, e.A, e.Enter);
+            var to = Math.Min(count, from + DeliveryChunk);
+            // Each event reaches two colliders, their objects and their handlers, scattered through memory. Reading them
+            // for a chunk of events in short loops first lets those cache misses overlap; delivering one event after
+            // the other waits for each in turn.
+            for (var i = from; i < to; i++) touched += events[i].A.HandlersVersion + events[i].B.HandlersVersion;
+            for (var i = from; i < to; i++) touched += TouchForDelivery(events[i].A) + TouchForDelivery(events[i].B);
+            for (var i = from; i < to; i++)
+            {
+                var e = events[i];
+                Deliver(e.A, e.B, e.Enter);
+                Deliver(e.B, e.A, e.Enter);
+            }
         }
+        _touchedSum += touched;
         Array.Clear(_events, 0, count);
         _eventCount = 0;
+    }
+
+    const int DeliveryChunk = 16;
+    // Keeps the reads of the warming loops from being left out as unused.
+    int _touchedSum;
+
+    // What delivery reads first of a collider's object and first handler.
+    static int TouchForDelivery(Collider c)
+    {
+        var sum = c.AttachedObject?.ComponentsVersion ?? 0;
+        if (c.Handler0 is Component h && h.IsDestroyed) sum++;
+        return sum;
     }
 
     static void Deliver(Collider own, Collider other, bool enter)
