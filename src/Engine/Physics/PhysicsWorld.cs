@@ -1107,6 +1107,10 @@ internal sealed class PhysicsWorld : IEngineModule
 
     const long ShiftMark = long.MinValue;
 
+    // Keeps the reads of the loops that warm the cache ahead of the body pass and of delivery from being left out as
+    // unused.
+    int _touchedSum;
+
     // The moves of the body pass, filed under their slot, and one bit per slot that has one.
     Move[] _moveOfSlot = Array.Empty<Move>();
     ulong[] _movedSlots = Array.Empty<ulong>();
@@ -1128,29 +1132,42 @@ internal sealed class PhysicsWorld : IEngineModule
             _movedSlots = new ulong[(_moveOfSlot.Length + 63) >> 6];
         }
         var bodies = _bodyHot;
-        for (var i = 0; i < _bodies.Count; i++)
+        var count = _bodies.Count;
+        long touched = 0;
+        for (var from = 0; from < count; from += BodyChunk)
         {
-            ref var bh = ref bodies[i];
-            var v = bh.Velocity;
-            if (v.X == 0 && v.Y == 0) continue;
-            var t = bh.Transform;
-            var delta = new Vector3(v.X * dt, v.Y * dt, 0);
-            if (t.Parent != null) { t.Position += delta; continue; }
-            // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root
-            // during this pass, so the colliders that belong to it can be brought up to date now. The transform is
-            // queued only when its subtree holds colliders the body does not list (pending, or another body's).
-            if (bh.Kind == BodyKind.None) { t.LocalPosition += delta; continue; }
-            var before = t.Version;
-            if (bh.Kind == BodyKind.One)
-            {
-                t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != 1);
-                AddMove(bh.OnlySlot, t, before);
-                continue;
-            }
-            if (bh.Kind == BodyKind.OneWithKids) MoveWithKids(ref bh, i, t, delta, before);
-            else MoveListed(_bodies[i], i, t, delta, before);
+            var to = Math.Min(count, from + BodyChunk);
+            // The transforms lie scattered through memory. Reading a chunk of them in a short loop first lets their cache
+            // misses overlap; moving one body after the other would wait for each in turn.
+            for (var i = from; i < to; i++) touched += bodies[i].Transform.TouchForMove();
+            for (var i = from; i < to; i++) MoveBody(ref bodies[i], i, dt);
         }
+        _touchedSum += (int)touched;
         ApplyMoves();
+    }
+
+    const int BodyChunk = 32;
+
+    void MoveBody(ref BodyHot bh, int index, float dt)
+    {
+        var v = bh.Velocity;
+        if (v.X == 0 && v.Y == 0) return;
+        var t = bh.Transform;
+        var delta = new Vector3(v.X * dt, v.Y * dt, 0);
+        if (t.Parent != null) { t.Position += delta; return; }
+        // A root's local position is its world position; skip the matrix round trip. Nothing else moves a root during
+        // this pass, so the colliders that belong to it can be brought up to date now. The transform is queued only when
+        // its subtree holds colliders the body does not list (pending, or another body's).
+        if (bh.Kind == BodyKind.None) { t.LocalPosition += delta; return; }
+        var before = t.Version;
+        if (bh.Kind == BodyKind.One)
+        {
+            t.MoveRootForPhysics(delta, queueForPhysics: t.PhysicsRefsBelow != 1);
+            AddMove(bh.OnlySlot, t, before);
+            return;
+        }
+        if (bh.Kind == BodyKind.OneWithKids) MoveWithKids(ref bh, index, t, delta, before);
+        else MoveListed(_bodies[index], index, t, delta, before);
     }
 
     void AddMove(int slot, Transform t, long before)
@@ -1575,8 +1592,6 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     const int DeliveryChunk = 16;
-    // Keeps the reads of the warming loops from being left out as unused.
-    int _touchedSum;
 
     // What delivery reads first of a collider's object and first handler.
     static int TouchForDelivery(Collider c)
