@@ -150,7 +150,7 @@ internal sealed class PhysicsWorld : IEngineModule
     ulong[] _prevKeys = new ulong[256], _curKeys = new ulong[256];
     ulong[] _sortScratch = new ulong[256];
     readonly int[] _radixCounts = new int[256];
-    readonly Dictionary<int, Collider> _bySerial = new();
+    readonly SerialTable _bySerial = new();
     readonly Dictionary<int, Collider> _retired = new();
     int _prevCount, _curCount;
     ContactEvent[] _events = new ContactEvent[64];
@@ -316,7 +316,7 @@ internal sealed class PhysicsWorld : IEngineModule
         if (c.SyncIndex >= _fixedEpoch.Length) Array.Resize(ref _fixedEpoch, Math.Max(_fixedEpoch.Length * 2, c.SyncIndex + 1));
         _fixedEpoch[c.SyncIndex] = int.MinValue;
         _syncList.Add(c);
-        _bySerial[c.Serial] = c;
+        _bySerial.Add(c.Serial, c);
         _pending.Add(c);
     }
 
@@ -1562,7 +1562,7 @@ internal sealed class PhysicsWorld : IEngineModule
     }
 
     Collider? BySerial(int serial) =>
-        _bySerial.TryGetValue(serial, out var c) ? c : _retired.TryGetValue(serial, out c) ? c : null;
+        _bySerial.Find(serial) ?? (_retired.TryGetValue(serial, out var c) ? c : null);
 
     internal void Dispatch()
     {
