@@ -89,10 +89,13 @@ public sealed class BattleBenchmark : IBenchmark
         BattleDemo.Populate(session, n, n, new Vector2(-gap * 0.5f, 0), new Vector2(gap * 0.5f, 0), spacing);
 
         for (var i = 0; i < quietFrames; i++) World.Step(Frame);
-        // The set-up's garbage is collected before the fight is timed, so the figures are the battle's own.
+        // The set-up's garbage is collected before the fight is timed, so the figures are the battle's own. The last
+        // collection compacts: the fight's objects then lie packed in the order they were made, whatever the fights
+        // before it in this run left behind.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
         long lines = 0;
         void Count(LogLevel level, string text) => lines++;
