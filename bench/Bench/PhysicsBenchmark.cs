@@ -78,10 +78,12 @@ public sealed class PhysicsBenchmark : IBenchmark
             {
                 var p = position[i];
                 var v = velocity[i];
-                if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0) || (p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0))
+                var turnX = (p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0);
+                var turnY = (p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0);
+                if (turnX || turnY)
                 {
-                    if ((p.X < Margin && v.X < 0) || (p.X > side - Margin && v.X > 0)) v.X = -v.X;
-                    if ((p.Y < Margin && v.Y < 0) || (p.Y > side - Margin && v.Y > 0)) v.Y = -v.Y;
+                    if (turnX) v.X = -v.X;
+                    if (turnY) v.Y = -v.Y;
                     velocity[i] = v;
                     bodies[i].Velocity = v;
                 }

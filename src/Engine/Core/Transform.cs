@@ -264,11 +264,11 @@ public sealed class Transform
     /// <summary>Transforms with colliders changed since physics last looked, so a query re-checks only those.</summary>
     internal static readonly List<Transform> PhysicsChanged = new();
 
-    /// <summary>Moves a root by the physics step, which brings the colliders it knows of up to date itself; it asks for
-    /// the transform to be queued only when the subtree holds others.</summary>
     // Reads the fields a root body's move reads and writes (they can lie on two cache lines).
     internal long TouchForMove() => _changedAt ^ BitConverter.SingleToInt32Bits(_localPosition.Z);
 
+    /// <summary>Moves a root by the physics step, which brings the colliders it knows of up to date itself; it asks for
+    /// the transform to be queued only when the subtree holds others.</summary>
     internal void MoveRootForPhysics(Vector3 delta, bool queueForPhysics)
     {
         _localPosition += delta;
