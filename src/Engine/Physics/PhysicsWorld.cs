@@ -1138,8 +1138,9 @@ internal sealed class PhysicsWorld : IEngineModule
         {
             var to = Math.Min(count, from + BodyChunk);
             // The transforms lie scattered through memory. Reading a chunk of them in a short loop first lets their cache
-            // misses overlap; moving one body after the other would wait for each in turn.
-            for (var i = from; i < to; i++) touched += bodies[i].Transform.TouchForMove();
+            // misses overlap; moving one body after the other would wait for each in turn. A body at rest moves nothing.
+            for (var i = from; i < to; i++)
+                if (bodies[i].Velocity != Vector2.Zero) touched += bodies[i].Transform.TouchForMove();
             for (var i = from; i < to; i++) MoveBody(ref bodies[i], i, dt);
         }
         _touchedSum += (int)touched;
