@@ -70,15 +70,14 @@ public class MapObjectEntity : IHealthReceiver
         set
         {
             _team = value;
-            Interlocked.Increment(ref _teamChanges);
+            TeamChanges++;
         }
     }
 
     TeamTag? _team;
-    static int _teamChanges;
 
     /// <summary>Grows with every team set on any map object: the map's per-team lists are made again when it moved.</summary>
-    internal static int TeamChanges => Volatile.Read(ref _teamChanges);
+    internal static int TeamChanges { get; private set; }
     public float InteractRadius { get; set; }
     public Vector2 InteractPoint { get; set; }
     public bool Allowed { get; set; }
