@@ -14,14 +14,20 @@ namespace Bench;
 /// enemy touch damage, regeneration, AIs and physics, stepped at 60 frames per game second with the information log
 /// written to a file. Reports milliseconds and allocated bytes per frame over the opening of the fight (median of
 /// batches), the same with the log level at warnings (log_off_ms, log_off_alloc), the units still standing, and, log
-/// off, how many frames had no death and no pick-up and what those allocated on average (no_event_frames,
-/// no_event_alloc): a death makes a loot pile and a pick-up adds parts to the inventory, new objects of the game that
-/// the rest of the fight does not make. Each size is fought once untimed first; the random source is seeded, so every
-/// run replays the same fight.
+/// off, how many frames of the opening made nothing and what those allocated on average (no_event_frames,
+/// no_event_alloc): a death makes a loot pile, a pick-up adds parts to the inventory, and sounds, effects and fog tiles
+/// are new objects too, made by the events of the fight rather than by its frames. The log-off fight then runs on until
+/// it has settled (steady_from frames in) and reports the same figures over the next frames (steady_ms, steady_alloc,
+/// steady_alive). Each size is fought once untimed first; the random source is seeded, so every run replays the same
+/// fight.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
     const float Frame = 1f / 60f;
+    // Frames of the fight after which every size measured here has settled: the enemy block is beaten and the allies
+    // stand on the map, fighting what the spawners send.
+    const int SteadyFrom = 2400;
+    const int SteadyFrames = 300;
 
     public string Name => "battle";
 
@@ -41,18 +47,28 @@ public sealed class BattleBenchmark : IBenchmark
                 // A first fight of each size runs slower throughout (fresh memory for the larger heap): it is not timed.
                 RunSize(n, quietFrames: 60, frames: 60, log: null);
                 var logged = RunSize(n, quietFrames: 60, frames: 180, log: Path.Combine(dir, "log.txt"));
-                var quiet = RunSize(n, quietFrames: 60, frames: 180, log: null);
-                yield return new BenchResult(n, logged.ms, logged.alloc, new Dictionary<string, string>
+                var quiet = RunSize(n, quietFrames: 60, frames: 180, log: null, steady: !quick);
+                var extra = new Dictionary<string, string>
                 {
                     ["units"] = (2 * n).ToString(CultureInfo.InvariantCulture),
                     ["log_off_ms"] = quiet.ms.ToString("0.####", CultureInfo.InvariantCulture),
                     ["log_off_alloc"] = quiet.alloc.ToString(CultureInfo.InvariantCulture),
                     ["log_lines_per_frame"] = logged.lines.ToString("0.#", CultureInfo.InvariantCulture),
                     ["alive_after"] = logged.alive.ToString(CultureInfo.InvariantCulture),
-                    // Log off, frames without a death or a pick-up: their allocation is what the fight itself makes.
+                    // Log off, frames that made nothing: their allocation is what the fight itself makes.
                     ["no_event_frames"] = quiet.eventFree.ToString(CultureInfo.InvariantCulture),
                     ["no_event_alloc"] = quiet.eventFreeAlloc.ToString(CultureInfo.InvariantCulture),
-                });
+                };
+                if (!quick)
+                {
+                    extra["steady_from"] = SteadyFrom.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_ms"] = quiet.steady.ms.ToString("0.####", CultureInfo.InvariantCulture);
+                    extra["steady_alloc"] = quiet.steady.alloc.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_alloc_mean"] = quiet.steady.allocMean.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_zero_frames"] = quiet.steady.zeroFrames.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_alive"] = quiet.steady.alive.ToString(CultureInfo.InvariantCulture);
+                }
+                yield return new BenchResult(n, logged.ms, logged.alloc, extra);
             }
         }
         finally
@@ -65,7 +81,8 @@ public sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    static (double ms, long alloc, double lines, int alive, long eventFree, long eventFreeAlloc) RunSize(int n, int quietFrames, int frames, string? log)
+    static (double ms, long alloc, double lines, int alive, long eventFree, long eventFreeAlloc, Steady steady)
+        RunSize(int n, int quietFrames, int frames, string? log, bool steady = false)
     {
         World.Reset();
         // The same fight every run, so that two runs differ only by the machine.
@@ -105,40 +122,70 @@ public sealed class BattleBenchmark : IBenchmark
             EngineLog.MinLevel = LogLevel.Info;
             EngineLog.OnLine += Count;
         }
-        const int batch = 10;
-        var times = new List<double>();
-        var allocs = new List<long>();
-        // Frames in which nobody died and nothing was picked up: what the fight allocates apart from the new objects
-        // that deaths (loot piles) and pick-ups (parts for the inventory) bring.
+        // Frames in which nobody died, nothing was picked up and no object was made: what the fight allocates apart
+        // from the new objects its events bring.
         long eventFree = 0, eventFreeBytes = 0;
         var inventory = session.Player.Inventory;
         int Units() => session.Player.Army.Units.Count + session.Map.WalkingEnemies.Count;
         int Parts() => inventory.AvailableParts.Count + inventory.StashParts.Count;
         int Objects() => session.Map.MapObjects.Count;
-        for (var done = 0; done < frames; done += batch)
+        var (ms, alloc) = Measure(frames, () =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            for (var i = 0; i < batch; i++)
-            {
-                int units = Units(), parts = Parts(), objects = Objects();
-                var frameStart = GC.GetAllocatedBytesForCurrentThread();
-                World.Step(Frame);
-                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                if (units != Units() || parts != Parts() || objects != Objects()) continue;
-                eventFree++;
-                eventFreeBytes += frameBytes;
-            }
-            sw.Stop();
-            allocs.Add((GC.GetAllocatedBytesForCurrentThread() - before) / batch);
-            times.Add(sw.Elapsed.TotalMilliseconds / batch);
-        }
+            int units = Units(), parts = Parts(), objects = Objects(), made = SceneObject.CreatedCount;
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
+            World.Step(Frame);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            if (units != Units() || parts != Parts() || objects != Objects() || made != SceneObject.CreatedCount) return;
+            eventFree++;
+            eventFreeBytes += frameBytes;
+        });
         EngineLog.OnLine -= Count;
         EngineLog.MinLevel = LogLevel.Warning;
         EngineLog.CloseFile();
+        var alive = Units();
+        var settled = default(Steady);
+        if (steady)
+        {
+            for (var i = quietFrames + frames; i < SteadyFrom; i++) World.Step(Frame);
+            // Per frame, not per batch: a batch of frames that made nothing is rare where one frame in ten makes a
+            // fog tile or a sound, and the figure is about the frames themselves.
+            var bytes = new List<long>(SteadyFrames);
+            var (steadyMs, _) = Measure(SteadyFrames, () =>
+            {
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                World.Step(Frame);
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - start);
+            });
+            var total = bytes.Sum();
+            var zero = bytes.Count(b => b == 0);
+            bytes.Sort();
+            settled = new Steady(steadyMs, bytes[bytes.Count / 2], total / bytes.Count, zero, Units());
+        }
+        return (ms, alloc, (double)lines / frames, alive, eventFree, eventFree > 0 ? eventFreeBytes / eventFree : 0, settled);
+    }
+
+    /// <summary>The settled fight: median milliseconds per frame (of batches), median and mean bytes per frame, the frames
+    /// that allocated nothing, and the units standing.</summary>
+    readonly record struct Steady(double ms, long alloc, long allocMean, int zeroFrames, int alive);
+
+    // Median milliseconds and allocated bytes per frame over batches of ten frames.
+    static (double ms, long alloc) Measure(int frames, Action step)
+    {
+        const int batch = 10;
+        var times = new List<double>();
+        var allocs = new List<long>();
+        for (var done = 0; done < frames; done += batch)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // A timestamp, not a stopwatch object: the bench must not count allocations of its own.
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < batch; i++) step();
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            allocs.Add((GC.GetAllocatedBytesForCurrentThread() - before) / batch);
+            times.Add(elapsed.TotalMilliseconds / batch);
+        }
         times.Sort();
         allocs.Sort();
-        var alive = session.Player.Army.Units.Count + session.Map.WalkingEnemies.Count;
-        return (times[times.Count / 2], allocs[allocs.Count / 2], (double)lines / frames, alive, eventFree, eventFree > 0 ? eventFreeBytes / eventFree : 0);
+        return (times[times.Count / 2], allocs[allocs.Count / 2]);
     }
 }

@@ -35,6 +35,9 @@ public sealed class SceneObject
 
     /// <summary>Creation order of the process; the documented tie-break of every lookup.</summary>
     public int InstanceId { get; }
+
+    /// <summary>How many objects this process has made so far (benchmarks tell frames that made one from those that did not).</summary>
+    public static int CreatedCount => Volatile.Read(ref _nextInstanceId);
     public string Name { get; set; }
     public int Layer
     {

@@ -76,16 +76,20 @@ public sealed class ArmyEntity
         }
     }
 
+    // One delegate each for subscribing and unsubscribing: a method group makes a new one every time, and every unit
+    // subscribes once and unsubscribes when it dies.
+    Action<UnitEntity>? _remove, _removeCat;
+
     public void Add(UnitEntity unit)
     {
-        unit.OnDeath += Remove;
+        unit.OnDeath += _remove ??= Remove;
         Units.Add(unit);
         OnUnitAdded?.Invoke(unit);
     }
 
     public void Remove(UnitEntity unit)
     {
-        unit.OnDeath -= Remove;
+        unit.OnDeath -= _remove ??= Remove;
         Units.Remove(unit);
         OnUnitRemoved?.Invoke(unit);
     }
@@ -93,12 +97,12 @@ public sealed class ArmyEntity
     public void SetCatUnit(UnitEntity unit)
     {
         CatUnit = unit;
-        unit.OnDeath += RemoveCatUnit;
+        unit.OnDeath += _removeCat ??= RemoveCatUnit;
     }
 
     public void RemoveCatUnit(UnitEntity unit)
     {
-        unit.OnDeath -= RemoveCatUnit;
+        unit.OnDeath -= _removeCat ??= RemoveCatUnit;
         // An older cat dying must not clear the newer one.
         if (CatUnit == unit) CatUnit = null;
     }

@@ -41,7 +41,7 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
         {
             Unit = unit;
             radius = unit.ViewRadius;
-            unit.OnStatChanged += UpdateViewRadius;
+            unit.OnStatChanged += _updateViewRadius ??= UpdateViewRadius;
         }
         UpdateRadius(radius);
         if (Once) Controller?.Clear(Transform.Position2D, radius);
@@ -54,6 +54,9 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
         if (FogTrigger.IsAlive() && FogTrigger!.Collider is CircleCollider circle) circle.Radius = viewRadius;
     }
 
+    // One delegate for subscribing and unsubscribing: a method group makes a new one each time.
+    [NonSerialized] Action<UnitEntity>? _updateViewRadius;
+
     public void UpdateViewRadius(UnitEntity unit) => UpdateRadius(unit.ViewRadius);
 
     public void OnHandleTriggerEnter(CollisionTrigger trigger, Collider other)
@@ -64,7 +67,7 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
 
     protected override void OnDestroyed()
     {
-        if (Unit != null) Unit.OnStatChanged -= UpdateViewRadius;
+        if (Unit != null) Unit.OnStatChanged -= _updateViewRadius ??= UpdateViewRadius;
         if (_registered && FogTrigger.IsAlive()) FogTrigger!.RemoveHandlerEnter(this);
     }
 }

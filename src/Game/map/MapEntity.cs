@@ -80,7 +80,7 @@ public sealed class MapEntity
         if (Detectors != null)
             foreach (var d in Detectors) if (d.IsAlive()) d.OnDetected.Remove(MapObjectDetected);
         foreach (var unit in WalkingEnemies)
-            if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
+            if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
     }
 
     // ---- towers and portals ----
@@ -161,10 +161,15 @@ public sealed class MapEntity
     public bool IsCaptured(MapObjectEntity entity) => CapturedObjects.Contains(entity);
     public void MapObjectInteracted(MapObjectEntity entity) { }
 
+    // One delegate each for subscribing and unsubscribing: a method group makes a new one every time, and every unit of
+    // a fight comes and goes through here.
+    Action<UnitEntity>? _removeAlly, _removeEnemy;
+    Action<FogOfWarDetector>? _onUnitDetected;
+
     public void AddAlly(UnitEntity unit)
     {
         if (WalkingAllies.Contains(unit)) return;
-        unit.OnDeath += RemoveAlly;
+        unit.OnDeath += _removeAlly ??= RemoveAlly;
         WalkingAllies.Add(unit);
         Track(_allySeq, unit);
     }
@@ -172,7 +177,7 @@ public sealed class MapEntity
     public void RemoveAlly(UnitEntity unit)
     {
         if (!WalkingAllies.Contains(unit)) return;
-        unit.OnDeath -= RemoveAlly;
+        unit.OnDeath -= _removeAlly ??= RemoveAlly;
         WalkingAllies.Remove(unit);
         Untrack(_allySeq, unit);
     }
@@ -181,20 +186,20 @@ public sealed class MapEntity
     {
         if (!WalkingEnemies.Contains(unit))
         {
-            unit.OnDeath += RemoveEnemy;
+            unit.OnDeath += _removeEnemy ??= RemoveEnemy;
             WalkingEnemies.Add(unit);
             Track(_enemySeq, unit);
         }
-        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(OnUnitDetected);
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(_onUnitDetected ??= OnUnitDetected);
     }
 
     public void RemoveEnemy(UnitEntity unit)
     {
         if (!WalkingEnemies.Contains(unit)) return;
-        unit.OnDeath -= RemoveEnemy;
+        unit.OnDeath -= _removeEnemy ??= RemoveEnemy;
         WalkingEnemies.Remove(unit);
         Untrack(_enemySeq, unit);
-        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(OnUnitDetected);
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
     }
 
     // ---- fog reports ----
@@ -209,7 +214,7 @@ public sealed class MapEntity
 
     public void OnUnitDetected(FogOfWarDetector detector)
     {
-        detector.OnDetected.Remove(OnUnitDetected);
+        detector.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
         OnEnemyAppear.Raise(detector);
     }
 

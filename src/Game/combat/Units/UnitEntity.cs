@@ -113,7 +113,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
     public void InitHealth(float max, float current, float armor)
     {
         Health = new HealthEntity(Session, max, current, armor);
-        Health.OnDeath += KillOnDeath;
+        Health.OnDeath += _killOnDeath ??= KillOnDeath;
     }
 
     public void SetTeam(TeamTag team) => Team = team;
@@ -191,6 +191,9 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
 
     public void StopMoving() => SetMovementDirection(Vector2.Zero);
 
+    // One delegate for subscribing and unsubscribing: a method group makes a new one each time.
+    Action<HealthChangeContext>? _killOnDeath;
+
     void KillOnDeath(HealthChangeContext context) => Kill(context);
 
     public void Kill() => Kill((HealthChangeContext?)null);
@@ -205,7 +208,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
         _killed = true;
         var view = View.IsAlive() ? View : null;
         LastPosition = view != null ? view.Position : Position;
-        Health.OnDeath -= KillOnDeath;
+        Health.OnDeath -= _killOnDeath ??= KillOnDeath;
         if (view != null) Session.GameTime?.Unregister(view);
         Health.SetHealth(Health.Max, 0f);
         StopMoving();

@@ -45,19 +45,24 @@ public sealed class UnitView : Component, IHealthView, IGameTimeScaledReceiver, 
         Trigger?.SetHandlerEnter(this);
     }
 
+    // One delegate each for subscribing and unsubscribing: a method group makes a new one every time, and every unit view
+    // of a fight subscribes and unsubscribes these.
+    [NonSerialized] Action<UnitEntity>? _onDeath, _onControlTaken, _onControlLost;
+    [NonSerialized] Action<bool>? _onMoveStateChanged;
+
     public void Init(UnitEntity entity)
     {
         Entity = entity;
         LookDirection = Vector2.UnitX;
         if (entity.HealthRegeneration > 0f)
             HealthActions.InitHealthRegen(entity.Session, SceneObject, entity.HealthRegeneration, 1f / B.Game.Battle.HealthRegenUnitCoef);
-        entity.OnDeath += OnDeath;
-        entity.OnMoveStateChanged += UpdateStaySelection;
+        entity.OnDeath += _onDeath ??= OnDeath;
+        entity.OnMoveStateChanged += _onMoveStateChanged ??= UpdateStaySelection;
         _control = entity.Session.DirectControl;
         if (_control != null)
         {
-            _control.OnControlTaken += DestroyStaySelectionWhileControlled;
-            _control.OnControlLost += UpdateStaySelection;
+            _control.OnControlTaken += _onControlTaken ??= DestroyStaySelectionWhileControlled;
+            _control.OnControlLost += _onControlLost ??= UpdateStaySelection;
         }
     }
 
@@ -65,12 +70,12 @@ public sealed class UnitView : Component, IHealthView, IGameTimeScaledReceiver, 
     {
         if (Entity != null)
         {
-            Entity.OnDeath -= OnDeath;
-            Entity.OnMoveStateChanged -= UpdateStaySelection;
+            Entity.OnDeath -= _onDeath ??= OnDeath;
+            Entity.OnMoveStateChanged -= _onMoveStateChanged ??= UpdateStaySelection;
             if (_control != null)
             {
-                _control.OnControlTaken -= DestroyStaySelectionWhileControlled;
-                _control.OnControlLost -= UpdateStaySelection;
+                _control.OnControlTaken -= _onControlTaken ??= DestroyStaySelectionWhileControlled;
+                _control.OnControlLost -= _onControlLost ??= UpdateStaySelection;
             }
         }
         Trigger?.RemoveHandlerEnter(this);
