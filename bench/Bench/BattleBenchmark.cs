@@ -17,7 +17,9 @@ namespace Bench;
 /// off, how many frames of the opening made nothing and what those allocated on average (no_event_frames,
 /// no_event_alloc): a death makes a loot pile, a pick-up adds parts to the inventory, and sounds, effects and fog tiles
 /// are new objects too, made by the events of the fight rather than by its frames. The log-off fight then runs on until
-/// it has settled (steady_from frames in) and reports the same figures over the next frames (steady_ms, steady_alloc,
+/// it has settled (steady_from frames in) and reports, over the next frames, milliseconds per frame, the median and mean
+/// bytes per frame, the frames that allocated nothing, all that the frames which made nothing allocated together, and
+/// the units standing (steady_ms, steady_alloc, steady_alloc_mean, steady_zero_frames, steady_no_event_bytes,
 /// steady_alive). Each size is fought once untimed first; the random source is seeded, so every run replays the same
 /// fight.
 /// </summary>
@@ -66,6 +68,7 @@ public sealed class BattleBenchmark : IBenchmark
                     extra["steady_alloc"] = quiet.steady.alloc.ToString(CultureInfo.InvariantCulture);
                     extra["steady_alloc_mean"] = quiet.steady.allocMean.ToString(CultureInfo.InvariantCulture);
                     extra["steady_zero_frames"] = quiet.steady.zeroFrames.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_no_event_bytes"] = quiet.steady.noEventBytes.ToString(CultureInfo.InvariantCulture);
                     extra["steady_alive"] = quiet.steady.alive.ToString(CultureInfo.InvariantCulture);
                 }
                 yield return new BenchResult(n, logged.ms, logged.alloc, extra);
@@ -129,15 +132,20 @@ public sealed class BattleBenchmark : IBenchmark
         int Units() => session.Player.Army.Units.Count + session.Map.WalkingEnemies.Count;
         int Parts() => inventory.AvailableParts.Count + inventory.StashParts.Count;
         int Objects() => session.Map.MapObjects.Count;
-        var (ms, alloc) = Measure(frames, () =>
+        // One frame and what it allocated; whether it made nothing: nobody died, nothing was picked up, no object was made.
+        bool StepMadeNothing(out long bytes)
         {
             int units = Units(), parts = Parts(), objects = Objects(), made = SceneObject.CreatedCount;
-            var frameStart = GC.GetAllocatedBytesForCurrentThread();
+            var start = GC.GetAllocatedBytesForCurrentThread();
             World.Step(Frame);
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-            if (units != Units() || parts != Parts() || objects != Objects() || made != SceneObject.CreatedCount) return;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            return units == Units() && parts == Parts() && objects == Objects() && made == SceneObject.CreatedCount;
+        }
+        var (ms, alloc) = Measure(frames, () =>
+        {
+            if (!StepMadeNothing(out var bytes)) return;
             eventFree++;
-            eventFreeBytes += frameBytes;
+            eventFreeBytes += bytes;
         });
         EngineLog.OnLine -= Count;
         EngineLog.MinLevel = LogLevel.Warning;
@@ -150,23 +158,24 @@ public sealed class BattleBenchmark : IBenchmark
             // Per frame, not per batch: a batch of frames that made nothing is rare where one frame in ten makes a
             // fog tile or a sound, and the figure is about the frames themselves.
             var bytes = new List<long>(SteadyFrames);
+            long quietBytes = 0;
             var (steadyMs, _) = Measure(SteadyFrames, () =>
             {
-                var start = GC.GetAllocatedBytesForCurrentThread();
-                World.Step(Frame);
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - start);
+                var madeNothing = StepMadeNothing(out var frameBytes);
+                bytes.Add(frameBytes);
+                if (madeNothing) quietBytes += frameBytes;
             });
             var total = bytes.Sum();
             var zero = bytes.Count(b => b == 0);
             bytes.Sort();
-            settled = new Steady(steadyMs, bytes[bytes.Count / 2], total / bytes.Count, zero, Units());
+            settled = new Steady(steadyMs, bytes[bytes.Count / 2], total / bytes.Count, zero, quietBytes, Units());
         }
         return (ms, alloc, (double)lines / frames, alive, eventFree, eventFree > 0 ? eventFreeBytes / eventFree : 0, settled);
     }
 
     /// <summary>The settled fight: median milliseconds per frame (of batches), median and mean bytes per frame, the frames
-    /// that allocated nothing, and the units standing.</summary>
-    readonly record struct Steady(double ms, long alloc, long allocMean, int zeroFrames, int alive);
+    /// that allocated nothing, all that the frames which made nothing allocated together, and the units standing.</summary>
+    readonly record struct Steady(double ms, long alloc, long allocMean, int zeroFrames, long noEventBytes, int alive);
 
     // Median milliseconds and allocated bytes per frame over batches of ten frames.
     static (double ms, long alloc) Measure(int frames, Action step)
