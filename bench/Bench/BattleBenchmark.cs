@@ -64,12 +64,12 @@ public sealed class BattleBenchmark : IBenchmark
                 if (!quick)
                 {
                     extra["steady_from"] = SteadyFrom.ToString(CultureInfo.InvariantCulture);
-                    extra["steady_ms"] = quiet.steady.ms.ToString("0.####", CultureInfo.InvariantCulture);
-                    extra["steady_alloc"] = quiet.steady.alloc.ToString(CultureInfo.InvariantCulture);
-                    extra["steady_alloc_mean"] = quiet.steady.allocMean.ToString(CultureInfo.InvariantCulture);
-                    extra["steady_zero_frames"] = quiet.steady.zeroFrames.ToString(CultureInfo.InvariantCulture);
-                    extra["steady_no_event_bytes"] = quiet.steady.noEventBytes.ToString(CultureInfo.InvariantCulture);
-                    extra["steady_alive"] = quiet.steady.alive.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_ms"] = quiet.steady.Ms.ToString("0.####", CultureInfo.InvariantCulture);
+                    extra["steady_alloc"] = quiet.steady.Alloc.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_alloc_mean"] = quiet.steady.AllocMean.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_zero_frames"] = quiet.steady.ZeroFrames.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_no_event_bytes"] = quiet.steady.NoEventBytes.ToString(CultureInfo.InvariantCulture);
+                    extra["steady_alive"] = quiet.steady.Alive.ToString(CultureInfo.InvariantCulture);
                 }
                 yield return new BenchResult(n, logged.ms, logged.alloc, extra);
             }
@@ -175,7 +175,7 @@ public sealed class BattleBenchmark : IBenchmark
 
     /// <summary>The settled fight: median milliseconds per frame (of batches), median and mean bytes per frame, the frames
     /// that allocated nothing, all that the frames which made nothing allocated together, and the units standing.</summary>
-    readonly record struct Steady(double ms, long alloc, long allocMean, int zeroFrames, long noEventBytes, int alive);
+    readonly record struct Steady(double Ms, long Alloc, long AllocMean, int ZeroFrames, long NoEventBytes, int Alive);
 
     // Median milliseconds and allocated bytes per frame over batches of ten frames.
     static (double ms, long alloc) Measure(int frames, Action step)

@@ -38,6 +38,7 @@ public sealed class SceneObject
 
     /// <summary>How many objects this process has made so far (benchmarks tell frames that made one from those that did not).</summary>
     public static int CreatedCount => Volatile.Read(ref _nextInstanceId);
+
     public string Name { get; set; }
     public int Layer
     {
