@@ -94,7 +94,7 @@ public sealed class SessionEntity
         Magic = new MagicController(this);
         Day = new DayEntity(this, 1);
 
-        if (FlyingDigits != null) FlyingDigits.Session = this;
+        FlyingDigits?.Init(this);
         FogOfWar?.Init();
         Task?.Init(this);
         SpawnMapObjects(this);
