@@ -19,5 +19,6 @@ public static class UiText
     /// <summary>A term given by name, in the current language.</summary>
     public static string Tr(string term) => LocalizationStore.Translate(term);
 
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A stat for reading: at most two decimals, so 1.8000002 reads 1.8.</summary>
+    public static string Number(float value) => Math.Round((double)value, 2).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -55,7 +56,7 @@ public sealed class UnitIconTooltipUI : Component, IWindowUI, ITooltip
                 if (description == null) continue;
                 CreateStat(description.TextId, description.GetDPS(unit.Session, unit.BonusStats) * ability.Modifier);
             }
-        if (TooltipRect != null) RepaintingCoroutine = StartRoutine(TooltipLayout.WaitForWidthChange(TooltipRect, KeepInsideOnTheRight));
+        if (TooltipRect != null) RepaintingCoroutine = StartRoutine(Repainting(TooltipRect));
     }
 
     static void Set(Text? text, string value) { if (text != null) text.Value = value; }
@@ -74,14 +75,26 @@ public sealed class UnitIconTooltipUI : Component, IWindowUI, ITooltip
         if (text != null) text.Value = value;
     }
 
-    void KeepInsideOnTheRight()
+    // The canvas lays the rows out when asked, so one drawn frame is enough to know the tooltip's final width.
+    IEnumerator Repainting(RectTransform rect)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (!rect.IsAlive()) yield break;
+        LayoutRebuilder.ForceRebuild(rect);
+        KeepInside();
+    }
+
+    // Moved back inside the canvas when it sticks out on the right, and also on the left: the army list starts at the
+    // screen's left edge, and a tooltip centred on its first icon would be cut there.
+    void KeepInside()
     {
         var canvas = CanvasRoot.MainCanvas?.GetComponent<RectTransform>();
         if (canvas == null || TooltipRect == null) return;
         var c = canvas.ToScreenSpaceRect();
-        var t = TooltipRect.ToScreenSpaceRect();
+        var t = TooltipRect.WorldRect;
         var a = c.X + c.Width - (t.X + t.Width);
         if (a < 0f) TooltipPlacement.MoveBy(this, new Vector3(a, 0f, 0f));
+        else if (t.X < c.X) TooltipPlacement.MoveBy(this, new Vector3(c.X - t.X, 0f, 0f));
     }
 
     public void Hide()

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The map zoom slider with plus and minus buttons. The slider shows 1 - zoom ratio (1 is the closest zoom); it is
-/// written only when it differs by more than 0.01, which also ends the echo of its own change.
+/// written only when it differs by more than 0.01, and without raising its change: applying the same ratio back to the
+/// camera would only announce every zoom change a second time.
 /// </summary>
 public sealed class MapZoomUI : Component
 {
@@ -34,7 +35,7 @@ public sealed class MapZoomUI : Component
     {
         if (Slider == null) return;
         var value = InvertRatio(ratio);
-        if (Math.Abs(value - Slider.Value) > Tolerance) Slider.Value = value;
+        if (Math.Abs(value - Slider.Value) > Tolerance) Slider.SetValueWithoutNotify(value);
     }
 
     public void OnSliderValueChanged(float value) => MapNavigation?.ApplyZoomRatio(InvertRatio(value));

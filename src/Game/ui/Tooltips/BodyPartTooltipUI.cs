@@ -41,6 +41,7 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
     public Routine? RepaintingCoroutine;
 
     TooltipObject? _owner;
+    float _templateWidth;
 
     public void Show(TooltipObject owner, Vector2 offset)
     {
@@ -48,6 +49,7 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
         var part = view?.Entity;
         if (part == null) return;
         _owner = owner;
+        _templateWidth = TooltipRect?.Width ?? 0f;
         CloseBtn = Listen("HeaderCloseButton", CloseFromButton);
         Listen("Back/Manacost/Back", CloseFromButton);
         Listen("BtnBg", MovePart);
@@ -87,7 +89,7 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
         UpdateStat(ViewRadius, ViewRadiusValue, part.ViewRadius);
         UpdateAbilities(part);
         if (ManaCost != null) ManaCost.Value = part.Description.ManaCost.ToString();
-        if (TooltipRect != null) RepaintingCoroutine = StartRoutine(TooltipLayout.WaitForWidthChange(TooltipRect, Settle));
+        if (TooltipRect != null) RepaintingCoroutine = StartRoutine(TooltipLayout.WaitForWidthChange(TooltipRect, _templateWidth, Settle));
     }
 
     static void UpdateStat(Text? label, Text? value, float stat)
