@@ -94,9 +94,11 @@ public sealed class LibraryEntity
         if (unitRecipe == null) return;
         var i = IndexOfEqual(unitRecipe);
         if (i < 0) return;
+        // The held recipe is what leaves: its row and its saved record go, even when an equal copy was passed.
+        var held = UnitRecipes[i];
         UnitRecipes.RemoveAt(i);
-        OnUnitRecipeRemoved.Raise(unitRecipe);
-        Data?.Remove(unitRecipe);
+        OnUnitRecipeRemoved.Raise(held);
+        Data?.Remove(held);
         Log.i(string.Format(CultureInfo.InvariantCulture, "Removed recipe, recipes count: {0}", UnitRecipes.Count));
     }
 
