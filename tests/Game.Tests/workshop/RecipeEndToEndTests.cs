@@ -40,7 +40,7 @@ public sealed class RecipeEndToEndTests
         w.Click(WorkshopKit.Centre(panel.RecipeNameField!));
         fx.Host.TypeText("Ghoul");
         fx.Step();
-        Assert.Equal("Ghoul", panel.RecipeNameField.Text);
+        Assert.Equal("Ghoul", panel.RecipeNameField!.Text);
         w.Click(WorkshopKit.Centre(panel.SaveButton!));
         Assert.False(panel.Panel.ActiveSelf);
         Assert.Equal("Ghoul", Assert.Single(s.Player.Library.UnitRecipes).Name);
