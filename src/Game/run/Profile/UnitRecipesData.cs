@@ -18,9 +18,6 @@ public sealed class UnitRecipesData
 
     public int BonusRecipesCount => _loadedBonusRecipes?.Count ?? 0;
 
-    /// <summary>The live recipes of the current run, in the order loaded or saved.</summary>
-    public IReadOnlyCollection<UnitRecipeEntity> LoadedRecipes => _loadedRecipes.Keys;
-
     /// <summary>Empties the runtime recipe maps; the saved lists stay.</summary>
     public void Init()
     {

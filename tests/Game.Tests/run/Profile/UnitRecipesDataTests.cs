@@ -56,7 +56,7 @@ public sealed class UnitRecipesDataTests
         Assert.Equal(new[] { bonus }, library.UnitBonusRecipes.Select(e => e.Recipe));
         Assert.Equal(1, next.Profile.UnitRecipes.BonusRecipesCount);
 
-        // The clean-up reached the file; the record with the missing part stays for a later version to read.
+        // The clean-up reached the file; the record with the missing part stays saved and is tried again next run.
         Restart();
         var onDisk = new ProfileEntityContainer().GetProfiles()[0]!;
         Assert.Equal(new[] { bonus.Id }, onDisk.UnitRecipes.SavedBonusRecipes!);
