@@ -77,7 +77,7 @@ public sealed class BattleDemo : Component, ISessionInitializer
         var army = session.Player.Army;
         var unit = army.CreateUnit(Kit(session, race));
         army.AddFromOrder();
-        if (unit.View.IsAlive()) unit.View!.Transform.Position = new Vector3(at, 0);
+        if (unit.View.IsAlive()) unit.View.Transform.Position = new Vector3(at, 0);
         return unit;
     }
 
@@ -88,7 +88,7 @@ public sealed class BattleDemo : Component, ISessionInitializer
         var unit = new UnitEntity(session, description);
         unit.Launch(description.Prefab, at);
         session.Map.AddEnemy(unit);
-        if (unit.View.IsAlive()) unit.View!.SceneObject.GetOrAddComponent<AttackColliderSimple>().Init(unit, description.Damage);
+        if (unit.View.IsAlive()) unit.View.SceneObject.GetOrAddComponent<AttackColliderSimple>().Init(unit, description.Damage);
         return unit;
     }
 }

@@ -16,7 +16,7 @@ public sealed class CoroutineHelper : Component
     {
         get
         {
-            if (InternalInstance.IsLiveInWorld()) return InternalInstance!;
+            if (InternalInstance.IsLiveInWorld()) return InternalInstance;
             var go = SceneObject.Create("CoroutineHelper");
             go.Flags = ObjectFlags.HideInHierarchy | ObjectFlags.DontSave;
             go.KeepAcrossScenes();

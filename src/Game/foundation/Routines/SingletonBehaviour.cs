@@ -14,7 +14,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     {
         get
         {
-            if (InstanceCached.IsLiveInWorld()) return InstanceCached!;
+            if (InstanceCached.IsLiveInWorld()) return InstanceCached;
             InstanceCached = World.FindFirst<T>(includeInactive: true);
             if (InstanceCached == null)
             {
