@@ -1,7 +1,9 @@
 using System.Globalization;
+using Engine;
 using Engine.Localization;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace Demos;
 
 /// <summary>
 /// Widget gallery helper: one column of controls in one language, wired so that every control visibly answers

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Rendering;
 
-namespace Engine.Rendering.Demo;
+namespace Demos;
 
 /// <summary>Demo scenes: builds a textured strip mesh along its points for the mesh renderer on its object.</summary>
 public sealed class DemoStrip : Component
@@ -23,7 +25,7 @@ public sealed class DemoStrip : Component
         _renderer.SetVector(MeshRenderer.TextureScaleOffsetProperty, new Vector4(Tiling, 1, 0, 0));
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_renderer == null || Scroll == 0) return;
         _offset = (_offset - Scroll * Time.DeltaTime) % 1f;

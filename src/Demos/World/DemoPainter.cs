@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 
-namespace Engine.Rendering.Demo;
+namespace Demos;
 
 /// <summary>
 /// Demo scenes: a texture painted at run time. A glowing dot traces a curve and leaves a fading trail; the pixels change
@@ -24,7 +26,7 @@ public sealed class DemoPainter : Component
         renderer.Sprite = Sprite.Create(_texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), PixelsPerUnit, "Demo/Painted");
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var tex = _texture;
         if (tex?.Pixels == null) return;

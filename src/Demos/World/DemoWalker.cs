@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 
-namespace Engine.Rendering.Demo;
+namespace Demos;
 
 /// <summary>
 /// Demo scenes: walks its object back and forth between two x offsets from where it started, faces the way it goes by a 180-degree turn
@@ -36,7 +38,7 @@ public sealed class DemoWalker : Component
         Face();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
         var p = Transform.LocalPosition;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 
-namespace Engine.Rendering.Demo;
+namespace Demos;
 
 /// <summary>Demo scenes: lays a grid of sprite tiles centred on its object (one batch of many quads on one texture).</summary>
 public sealed class DemoTileField : Component

@@ -1,6 +1,8 @@
+using Engine;
 using Engine.Localization;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace Demos;
 
 /// <summary>
 /// Widget gallery helper: shows a term of the translation tables in a fixed language (or the current one when
