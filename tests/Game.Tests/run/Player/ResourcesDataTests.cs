@@ -13,7 +13,7 @@ public sealed class ResourcesDataTests
     [InlineData(0u, 500u, 0, 0u, 500u, 0)]
     [InlineData(10u, 5u, 40, 50u, 5u, 40)]
     [InlineData(10u, 50u, -100, 0u, 0u, -10)] // more than the purse: the profile stops at zero
-    public void Gold_spends_take_what_the_run_lacks_from_the_profile(uint run, uint profile, int delta, uint runAfter, uint profileAfter, int reported)
+    public void GoldSpendsTakeWhatTheRunLacksFromTheProfile(uint run, uint profile, int delta, uint runAfter, uint profileAfter, int reported)
     {
         using var f = new SaveFixture();
         var p = new ProfileEntity("P", 0);
@@ -34,7 +34,7 @@ public sealed class ResourcesDataTests
     }
 
     [Fact]
-    public void Ore_and_mana_never_touch_the_profile_and_never_wrap_below_zero()
+    public void OreAndManaNeverTouchTheProfileAndNeverWrapBelowZero()
     {
         using var f = new SaveFixture();
         var p = new ProfileEntity("P", 0);

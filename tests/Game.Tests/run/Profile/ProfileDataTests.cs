@@ -18,7 +18,7 @@ public sealed class ProfileDataTests
     }
 
     [Fact]
-    public void Relics_are_listed_per_find_but_their_modifiers_sum_once_and_unknown_ids_are_skipped()
+    public void RelicsAreListedPerFindButTheirModifiersSumOnceAndUnknownIdsAreSkipped()
     {
         using var f = new SaveFixture();
         var other = SaveFixture.Tag<RelicKeyTag>("Luck");
@@ -55,7 +55,7 @@ public sealed class ProfileDataTests
     }
 
     [Fact]
-    public void Golden_recipe_stages_build_up_to_the_final_one_which_every_run_start_undoes()
+    public void GoldenRecipeStagesBuildUpToTheFinalOneWhichEveryRunStartUndoes()
     {
         using var f = new SaveFixture();
         var recipes = Enumerable.Range(0, 6).Select(i => new GoldenRecipe { InternalId = "g" + i, BuildingOrder = i }).ToArray();
@@ -87,7 +87,7 @@ public sealed class ProfileDataTests
     }
 
     [Fact]
-    public void Rebuilding_golden_recipes_unbuilds_the_final_one_and_takes_the_stage_from_the_others()
+    public void RebuildingGoldenRecipesUnbuildsTheFinalOneAndTakesTheStageFromTheOthers()
     {
         using var f = new SaveFixture();
         var recipes = Enumerable.Range(0, 6).Select(i => new GoldenRecipe { InternalId = "g" + i, BuildingOrder = i }).ToArray();
@@ -108,7 +108,7 @@ public sealed class ProfileDataTests
     }
 
     [Fact]
-    public void Lists_of_ids_refuse_duplicates_and_save_only_on_a_change()
+    public void ListsOfIdsRefuseDuplicatesAndSaveOnlyOnAChange()
     {
         using var f = new SaveFixture();
         var p = ProfileEntity.CreateProfile("P", 0);
@@ -131,7 +131,7 @@ public sealed class ProfileDataTests
     }
 
     [Fact]
-    public void A_bought_level_replaces_the_previous_one_and_seven_final_levels_earn_the_statistic()
+    public void ABoughtLevelReplacesThePreviousOneAndSevenFinalLevelsEarnTheStatistic()
     {
         using var f = new SaveFixture();
         var magic = new MagicSettings();

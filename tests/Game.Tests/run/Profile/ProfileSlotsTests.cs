@@ -7,7 +7,7 @@ namespace Game.Tests.Profile;
 public sealed class ProfileSlotsTests
 {
     [Fact]
-    public void A_run_without_saves_creates_the_default_profile_in_slot_0_and_writes_its_save()
+    public void ARunWithoutSavesCreatesTheDefaultProfileInSlot0AndWritesItsSave()
     {
         using var f = new SaveFixture();
         var profile = ProfileEntity.GetOrCreateProfile();
@@ -20,7 +20,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void First_profile_is_the_lowest_filled_slot_and_creation_takes_the_lowest_empty_one()
+    public void FirstProfileIsTheLowestFilledSlotAndCreationTakesTheLowestEmptyOne()
     {
         using var f = new SaveFixture();
         ProfileEntity.CreateProfile("One", 1);
@@ -47,7 +47,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void Choosing_a_slot_makes_that_very_object_current()
+    public void ChoosingASlotMakesThatVeryObjectCurrent()
     {
         using var f = new SaveFixture();
         ProfileEntity.CreateProfile("Ada", 0);
@@ -61,7 +61,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void Removing_the_current_profile_empties_its_slot_and_deletes_its_file_but_keeps_it_current()
+    public void RemovingTheCurrentProfileEmptiesItsSlotAndDeletesItsFileButKeepsItCurrent()
     {
         using var f = new SaveFixture();
         ProfileEntity.CreateProfile("Ada", 0);
@@ -80,7 +80,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void Two_records_with_the_same_id_fill_one_slot_and_the_later_wins()
+    public void TwoRecordsWithTheSameIdFillOneSlotAndTheLaterWins()
     {
         using var f = new SaveFixture();
         ProfileEntity.CreateProfile("Early", 1);
@@ -96,7 +96,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void Setting_gold_raises_the_change_even_when_the_amount_stays()
+    public void SettingGoldRaisesTheChangeEvenWhenTheAmountStays()
     {
         var currency = new CurrencyData();
         var seen = new List<uint>();
@@ -108,7 +108,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void Save_writes_the_profile_current_at_the_call()
+    public void SaveWritesTheProfileCurrentAtTheCall()
     {
         using var f = new SaveFixture();
         var first = ProfileEntity.CreateProfile("First", 0);
@@ -127,7 +127,7 @@ public sealed class ProfileSlotsTests
     [InlineData(DataFormat.Binary, false)]
     [InlineData(DataFormat.JSON, true)]
     [InlineData(DataFormat.Binary, true)]
-    public void A_profile_comes_back_whole_after_a_restart(DataFormat format, bool thread)
+    public void AProfileComesBackWholeAfterARestart(DataFormat format, bool thread)
     {
         using var f = new SaveFixture(format, thread);
         var p = ProfileEntity.CreateProfile("Ruth", 2);
@@ -170,7 +170,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void A_profile_from_an_older_save_gets_its_later_parts_when_made_current()
+    public void AProfileFromAnOlderSaveGetsItsLaterPartsWhenMadeCurrent()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.FilePath("0"), """

@@ -51,7 +51,7 @@ public sealed class SaveFuzzTests
     [Theory]
     [InlineData(DataFormat.JSON)]
     [InlineData(DataFormat.Binary)]
-    public void Damaged_files_are_refused_cleanly_or_read_as_valid_records(DataFormat format)
+    public void DamagedFilesAreRefusedCleanlyOrReadAsValidRecords(DataFormat format)
     {
         var good = SaveSerializer.Serialize(Sample(), format);
         var random = new Random(1234);
@@ -78,7 +78,7 @@ public sealed class SaveFuzzTests
     }
 
     [Fact]
-    public void The_binary_checksum_catches_every_single_bit_flip()
+    public void TheBinaryChecksumCatchesEverySingleBitFlip()
     {
         var good = SaveSerializer.Serialize(Sample(), DataFormat.Binary);
         for (var i = 0; i < good.Length; i++)
@@ -91,7 +91,7 @@ public sealed class SaveFuzzTests
     }
 
     [Fact]
-    public void A_binary_payload_that_nests_without_end_is_refused()
+    public void ABinaryPayloadThatNestsWithoutEndIsRefused()
     {
         // A well-checksummed payload of nothing but nested arrays must hit the depth limit, not the stack.
         var payload = Enumerable.Repeat((byte)8, 100_000).ToArray();
@@ -105,7 +105,7 @@ public sealed class SaveFuzzTests
     }
 
     [Fact]
-    public void A_hand_edited_json_save_with_a_byte_order_mark_and_unknown_members_still_reads()
+    public void AHandEditedJsonSaveWithAByteOrderMarkAndUnknownMembersStillReads()
     {
         var json = SaveSerializer.Serialize(Sample(), DataFormat.JSON);
         var text = System.Text.Encoding.UTF8.GetString(json).Replace("\"Level\"", "\"Extra\":{\"x\":[1,2]},\"Level\"");

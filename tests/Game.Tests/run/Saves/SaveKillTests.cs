@@ -54,7 +54,7 @@ public sealed class SaveKillTests
     }
 
     [Fact]
-    public void A_save_killed_at_any_moment_loads_as_the_previous_or_the_new_state()
+    public void ASaveKilledAtAnyMomentLoadsAsThePreviousOrTheNewState()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // SIGKILL semantics
         using var f = new SaveFixture(DataFormat.JSON);

@@ -18,7 +18,7 @@ public sealed class SaverTests
         SaveSerializer.Deserialize(File.ReadAllBytes(f.FilePath(name)), format).Profile.Currency.Gold;
 
     [Fact]
-    public void The_timestamp_is_the_utc_time_in_eighteen_digits()
+    public void TheTimestampIsTheUtcTimeInEighteenDigits()
     {
         using var f = new SaveFixture();
         var before = DateTime.UtcNow;
@@ -31,7 +31,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void Saves_are_files_named_by_slot_and_only_exact_save_files_are_listed()
+    public void SavesAreFilesNamedBySlotAndOnlyExactSaveFilesAreListed()
     {
         using var f = new SaveFixture(extension: ".sav");
         Saver.Instance.Save("1", Record("P", 1));
@@ -52,7 +52,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void After_a_save_the_slots_get_a_copy_read_from_the_written_bytes_not_the_live_profile()
+    public void AfterASaveTheSlotsGetACopyReadFromTheWrittenBytesNotTheLiveProfile()
     {
         using var f = new SaveFixture();
         var live = ProfileEntity.CreateProfile("Live", 0);
@@ -62,7 +62,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void A_missing_folder_is_created_with_a_warning_before_listing()
+    public void AMissingFolderIsCreatedWithAWarningBeforeListing()
     {
         using var f = new SaveFixture();
         _ = Engine.Platform.DataFolder.Path;
@@ -81,7 +81,7 @@ public sealed class SaverTests
     [InlineData(DataFormat.JSON, "{ \"Profile\": null }")]
     [InlineData(DataFormat.JSON, "{ \"Profile\": { \"Id\": 0, \"Name\": \"X\"")]
     [InlineData(DataFormat.Binary, "{ \"Profile\": { \"Id\": 0, \"Name\": \"X\" } }")]
-    public void A_damaged_or_foreign_file_is_logged_its_slot_is_empty_and_a_new_profile_overwrites_it(DataFormat format, string content)
+    public void ADamagedOrForeignFileIsLoggedItsSlotIsEmptyAndANewProfileOverwritesIt(DataFormat format, string content)
     {
         using var f = new SaveFixture(format);
         File.WriteAllText(f.FilePath("0"), content);
@@ -100,7 +100,7 @@ public sealed class SaverTests
     [Theory]
     [InlineData(DataFormat.JSON)]
     [InlineData(DataFormat.Binary)]
-    public void With_the_writer_thread_a_save_is_written_from_its_request_time_snapshot_and_none_is_lost(DataFormat format)
+    public void WithTheWriterThreadASaveIsWrittenFromItsRequestTimeSnapshotAndNoneIsLost(DataFormat format)
     {
         using var f = new SaveFixture(format, thread: true);
         var save = Record("P", 0, gold: 1);
@@ -134,7 +134,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void A_save_asked_for_when_a_write_is_reported_goes_behind_the_waiting_one_and_is_the_last_on_disk()
+    public void ASaveAskedForWhenAWriteIsReportedGoesBehindTheWaitingOneAndIsTheLastOnDisk()
     {
         using var f = new SaveFixture(DataFormat.JSON, thread: true);
         var worker = (SaveWorkMobile)Saver.Instance.SaveWorker;
@@ -158,7 +158,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void Without_the_writer_thread_saves_in_one_frame_are_all_written_at_once()
+    public void WithoutTheWriterThreadSavesInOneFrameAreAllWrittenAtOnce()
     {
         using var f = new SaveFixture(DataFormat.Binary, thread: false);
         Saver.Instance.Save("0", Record("P", 0, gold: 1));
@@ -169,7 +169,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void A_save_under_way_finishes_when_a_run_stops_every_routine()
+    public void ASaveUnderWayFinishesWhenARunStopsEveryRoutine()
     {
         using var f = new SaveFixture(thread: true);
         Saver.Instance.Save("0", Record("P", 0, gold: 9));
@@ -185,7 +185,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void Quitting_writes_the_save_under_way_and_the_waiting_one_before_the_game_closes()
+    public void QuittingWritesTheSaveUnderWayAndTheWaitingOneBeforeTheGameCloses()
     {
         using var f = new SaveFixture(thread: true);
         Saver.Instance.Save("0", Record("P", 0, gold: 1));
@@ -199,7 +199,7 @@ public sealed class SaverTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failed_write_is_reported_as_a_failure_and_logged(bool thread)
+    public void AFailedWriteIsReportedAsAFailureAndLogged(bool thread)
     {
         using var f = new SaveFixture(thread: thread);
         Directory.CreateDirectory(f.FilePath("0")); // nothing can be renamed over a folder
@@ -217,7 +217,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void Deleting_a_save_while_it_is_being_written_leaves_no_file_and_no_cache_entry()
+    public void DeletingASaveWhileItIsBeingWrittenLeavesNoFileAndNoCacheEntry()
     {
         using var f = new SaveFixture(thread: true);
         Saver.Instance.Save("0", Record("P", 0));
@@ -231,7 +231,7 @@ public sealed class SaverTests
     }
 
     [Fact]
-    public void The_newest_save_is_found_by_time_stamp_and_unreadable_stamps_count_as_earliest()
+    public void TheNewestSaveIsFoundByTimeStampAndUnreadableStampsCountAsEarliest()
     {
         using var f = new SaveFixture();
         Saver.Instance.Save("0", Record("A", 0));
