@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Input;
 
 namespace Game;
 
@@ -43,12 +42,6 @@ public sealed class UiController : Component
         }
         Instance = this;
         CurrentWindows = new List<IWindowUI>();
-    }
-
-    // The back key: until the scene-window manager exists, the registry answers Escape itself.
-    protected override void OnUpdate()
-    {
-        if (ReferenceEquals(Instance, this) && Input.GetKeyDown(Key.Escape)) doBackWindow();
     }
 
     public static void OpenWindow(IWindowUI panel)
