@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine;
-using Engine.Localization;
 using Engine.Routines;
 using Engine.UI;
 
@@ -14,7 +13,7 @@ namespace Game;
 /// It covers the interface and blocks room navigation until the player applies it; a routine waits for that through
 /// <see cref="WaitForApplyEnumerator"/>.
 /// </summary>
-public sealed class BonusRecipeGetUI : Component, IWindowUI
+public sealed class BonusRecipeGetUI : Component, IWindowUI, ILocalizedObject
 {
     public const string PlusSymbol = "+";
 
@@ -78,7 +77,6 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI
             TitleText.Value = recipe.Name;
         }
         UpdateDescription(recipe.Recipe.Stats);
-        LocalizationStore.OnLanguageChanged.Add(OnLanguageChanged);
         UiController.SwitchCoverAll(true);
         UiController.SetNavigationAvailability(false);
         UiController.OpenWindow(this);
@@ -116,7 +114,8 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI
         text.Append('\n');
     }
 
-    void OnLanguageChanged(string language)
+    /// <summary>The language changed: the title and the stat lines are written again.</summary>
+    public void UpdateRuntime()
     {
         if (Recipe == null) return;
         if (TitleText != null) TitleText.Value = RecipeTexts.Translate(Recipe.Recipe.Name);
@@ -159,7 +158,6 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI
     {
         if (Hided) return;
         Hided = true;
-        LocalizationStore.OnLanguageChanged.Remove(OnLanguageChanged);
         if (!_registered) return;
         UiController.SwitchCoverAll(false);
         UiController.SetNavigationAvailability(true);

@@ -10,7 +10,7 @@ namespace Game;
 /// </summary>
 public sealed class BonusUnitRecipeView : Component, IUnitRecipeView
 {
-    public Text? NameText;
+    public LocalizedUiText? NameText;
     public Text? ManaCostText;
     public Button? CreateButton;
     public List<UnitRecipePartView> RecipeParts = new();
@@ -32,8 +32,8 @@ public sealed class BonusUnitRecipeView : Component, IUnitRecipeView
         recipe.OnPartsDictionaryUpdated.Add(InitContent);
         if (NameText != null)
         {
-            NameText.RichText = false;
-            NameText.Value = RecipeTexts.Translate(recipe.Recipe.Name);
+            if (NameText.LocalizeTarget != null) NameText.LocalizeTarget.RichText = false;
+            NameText.SetId(recipe.Recipe.Name.Term);
         }
         if (CreateButton != null)
         {

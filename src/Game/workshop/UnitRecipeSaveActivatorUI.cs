@@ -11,7 +11,7 @@ namespace Game;
 public sealed class UnitRecipeSaveActivatorUI : Component
 {
     public Button? SaveButton;
-    public Text? SaveButtonLocalizeText;
+    public LocalizedUiText? SaveButtonLocalizeText;
     public LocalizedString SaveAvailable = new();
     public LocalizedString SaveUnavailable = new();
 
@@ -65,7 +65,7 @@ public sealed class UnitRecipeSaveActivatorUI : Component
     void SetLabel(LocalizedString text)
     {
         Label = text;
-        if (SaveButtonLocalizeText != null) SaveButtonLocalizeText.Value = RecipeTexts.Translate(text);
+        SaveButtonLocalizeText?.SetId(text.Term);
     }
 
     /// <summary>A kit is new when no saved recipe and no found bonus recipe (as last resolved) has its six parts.</summary>

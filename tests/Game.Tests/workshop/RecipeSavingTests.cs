@@ -45,7 +45,7 @@ public sealed class RecipeSavingTests
 
         Assert.Equal(clickable, activator.SaveButton!.Interactable);
         Assert.Same(known ? activator.SaveUnavailable : activator.SaveAvailable, activator.Label);
-        Assert.Equal(RecipeTexts.Translate(activator.Label), activator.SaveButtonLocalizeText!.Value);
+        Assert.Equal(RecipeTexts.Translate(activator.Label), activator.SaveButtonLocalizeText!.LocalizeTarget!.Value);
     }
 
     [Fact]
