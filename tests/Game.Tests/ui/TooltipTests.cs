@@ -166,18 +166,18 @@ public class TooltipTests
         var s = fx.StartGameScene();
         fx.Step(3);
         var fogged = World.FindAll<MapTooltipObject>().First(m => m.MapBehaviour?.Entity?.UnderFog == true);
-        fogged.HandleMouseEnter();
+        fogged.HandleMouseEnter(fogged.Trigger!);
         fx.Step(32);
         Assert.Null(World.FindFirst<MapObjectTooltipUI>());
-        fogged.HandleMouseExit();
+        fogged.HandleMouseExit(fogged.Trigger!);
 
         s.FogOfWar!.RevealAll();
         fx.Step(3);
-        fogged.HandleMouseEnter();
+        fogged.HandleMouseEnter(fogged.Trigger!);
         fx.Step(32);
         var view = World.FindFirst<MapObjectTooltipUI>()!;
         Assert.Equal(UiText.Tr(fogged.MapBehaviour!.Entity!.Description.Name), view.NameText!.Value);
-        fogged.HandleMouseExit();
+        fogged.HandleMouseExit(fogged.Trigger!);
         fx.Step();
         Assert.False(view.IsAlive());
     }

@@ -29,9 +29,6 @@ public sealed class TooltipObject : Component, IPointerEnterReceiver, IPointerEx
     float _pointerDownTime;
     bool _isPointerDown;
 
-    /// <summary>The canvas the main menu scene puts its tooltips on; the game scene uses <see cref="CanvasRoot.MainCanvas"/>.</summary>
-    public static Func<SceneObject?> MenuCanvas = () => null;
-
     public void OnPointerEnter(PointerEventData e) => ShowTooltip();
 
     public void OnPointerExit(PointerEventData e) => HideTooltip();
@@ -156,7 +153,9 @@ public sealed class TooltipObject : Component, IPointerEnterReceiver, IPointerEx
     static SceneObject? TooltipParent()
     {
         var canvas = CanvasRoot.MainCanvas;
-        return canvas.IsAlive() ? canvas!.SceneObject : MenuCanvas();
+        if (canvas.IsAlive()) return canvas!.SceneObject;
+        var menu = CanvasMainMenu.Canvas;
+        return menu.IsAlive() ? menu!.SceneObject : null;
     }
 
     protected override void OnDisabled() => Hide();

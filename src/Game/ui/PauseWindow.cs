@@ -1,4 +1,0 @@
-namespace Game;
-
-/// <summary>The pause and options window opened from the day panel.</summary>
-public sealed class PauseWindow { }
