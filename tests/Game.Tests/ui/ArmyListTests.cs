@@ -115,10 +115,7 @@ public class ArmyListTests
     {
         using var run = new Run();
         var unit = run.Release();
-        var saved = new List<UnitEntity>();
-        var saveRecipe = UnitIconInfoUI.SaveUnitRecipe;
-        UnitIconInfoUI.SaveUnitRecipe = (_, u) => saved.Add(u);
-        try
+        var savePanel = run.Session.UnitRecipeSaveProcessUI!;
         {
             UiController.UnitIconClickedControlLocked = locked == "control";
             UiController.UnitIconClickedSaveLocked = locked == "save";
@@ -139,13 +136,13 @@ public class ArmyListTests
             run.Fx.Step();
 
             Assert.Equal(effect == "controlled", ReferenceEquals(run.Session.DirectControl!.CurrentControlledUnit, unit.View));
-            Assert.Equal(effect == "saved", saved.Contains(unit));
+            Assert.Equal(effect == "saved", savePanel.ActiveRecipe != null);
+            if (effect == "saved") Assert.Equal(unit.SlotDictionary, savePanel.ActiveRecipe!.PartsDictionary);
             Assert.Equal(effect == "dead", !unit.Health.IsAlive);
             Assert.Equal(effect == "stays", !unit.MoveState);
             Assert.Equal(staysOpen, panel.IsAlive() && UiController.CurrentWindows.Contains(panel));
             Assert.Equal(sound, string.Join(",", run.Sounds));
         }
-        finally { UnitIconInfoUI.SaveUnitRecipe = saveRecipe; }
     }
 
     [Fact]

@@ -160,6 +160,23 @@ public class TooltipTests
     }
 
     [Fact]
+    public void ABonusRecipesTooltipHasOneRowPerChangedStatInItsOrder()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var recipe = AssetDatabase.LoadOrThrow<BonusRecipe>("Balance/BonusRecipes/Chimera");
+        recipe.Stats = new BonusRecipeStats { Cooldown = -0.5f, Damage = 4f, ImpactDist = 2f };
+        var row = SceneObject.Instantiate(AssetDatabase.LoadOrThrow<Template>("Templates/UI/Recipes/BonusRecipeRow"), CanvasRoot.MainCanvas!.SceneObject);
+        row.GetComponent<BonusUnitRecipeView>()!.Init(new UnitBonusRecipeEntity(s.Player.Inventory, recipe));
+        row.GetComponent<TooltipObject>()!.ShowTooltipImmediate();
+        var view = World.FindFirst<BonusRecipeTooltipUI>()!;
+        var rows = view.StatsHolder!.SceneObject.Transform.Children.Where(c => c.SceneObject.ActiveSelf)
+            .Select(c => string.Join("=", c.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Value))).ToArray();
+        Assert.Equal(new[] { UiText.Tr(B.Language.Damage) + "=4", UiText.Tr(B.Language.Cooldown) + "=-0.5" }, rows);
+        Assert.Equal(UiText.Tr(recipe.Name), view.NameText!.Value);
+    }
+
+    [Fact]
     public void AMapObjectUnderFogShowsNoTooltipUntilRevealed()
     {
         using var fx = new GameFixture();

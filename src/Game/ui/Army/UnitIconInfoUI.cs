@@ -31,9 +31,6 @@ public sealed class UnitIconInfoUI : Component, IWindowUI, ITooltip
     public BaseAI? UnitAi;
     public UnitEntity? Unit;
 
-    /// <summary>Opens the recipe-save panel on the recipe of the unit's parts.</summary>
-    public static Action<SessionEntity, UnitEntity> SaveUnitRecipe = (_, unit) => Log.i("Save recipe of " + unit.Name);
-
     WindowTypeTag? IWindowUI.WindowType => WindowType;
     public bool CanClose { get; set; } = true;
     public bool CanOpen { get; set; } = true;
@@ -127,7 +124,12 @@ public sealed class UnitIconInfoUI : Component, IWindowUI, ITooltip
             UiSound.TapInactive();
             return;
         }
-        if (Unit?.Session != null) SaveUnitRecipe(Unit.Session, Unit);
+        var session = Unit?.Session;
+        if (session != null)
+        {
+            var recipe = session.Player.Library.GetOrCreate(Unit!.SlotDictionary);
+            session.UnitRecipeSaveProcessUI?.Open(recipe);
+        }
         TryCloseWindow(true);
     }
 
