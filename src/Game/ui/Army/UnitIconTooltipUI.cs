@@ -64,7 +64,12 @@ public sealed class UnitIconTooltipUI : Component, IWindowUI, ITooltip
     public void CreateStat(LocalizedString term, float value)
     {
         if (StatPrefab != null && StatParent != null)
-            SetFirstText(SceneObject.Instantiate(StatPrefab, StatParent.SceneObject), UiText.Tr(term));
+        {
+            var label = SceneObject.Instantiate(StatPrefab, StatParent.SceneObject);
+            var localized = label.GetComponentInChildren<LocalizedUiText>(true);
+            if (localized != null && term.IsValid) localized.SetId(term.Term);
+            else SetFirstText(label, UiText.Tr(term));
+        }
         if (ValuePrefab != null && ValueParent != null)
             SetFirstText(SceneObject.Instantiate(ValuePrefab, ValueParent.SceneObject), UiText.Number(value));
     }

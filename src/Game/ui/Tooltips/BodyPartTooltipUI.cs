@@ -111,7 +111,7 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
         foreach (var ability in part.Abilities)
         {
             if (ability == null) continue;
-            AddCopy(Health, StatParent, UiText.Tr(ability.TextId));
+            AddLabel(ability.TextId);
             AddCopy(HealthValue, StatValueParent, UiText.Number(ability.GetDPS(part.Session, default)));
         }
         for (var i = 0; i < 2; i++)
@@ -119,6 +119,17 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
             AddSpace(StatParent);
             AddSpace(StatValueParent);
         }
+    }
+
+    // A copy of the health label that names the ability instead, in every language.
+    void AddLabel(LocalizedString term)
+    {
+        if (Health == null || StatParent == null) return;
+        var copy = SceneObject.Instantiate(Health.SceneObject, StatParent.SceneObject);
+        copy.SetActive(true);
+        var localized = copy.GetComponent<LocalizedUiText>();
+        if (localized != null && term.IsValid) localized.SetId(term.Term);
+        else if (copy.GetComponent<Text>() is { } text) text.Value = UiText.Tr(term);
     }
 
     static void AddCopy(Text? row, Transform? parent, string value)
