@@ -65,10 +65,7 @@ public sealed class UnitIconTooltipUI : Component, IWindowUI, ITooltip
     {
         if (StatPrefab != null && StatParent != null)
         {
-            var label = SceneObject.Instantiate(StatPrefab, StatParent.SceneObject);
-            var localized = label.GetComponentInChildren<LocalizedUiText>(true);
-            if (localized != null && term.IsValid) localized.SetId(term.Term);
-            else SetFirstText(label, UiText.Tr(term));
+            UiText.Apply(SceneObject.Instantiate(StatPrefab, StatParent.SceneObject), term);
         }
         if (ValuePrefab != null && ValueParent != null)
             SetFirstText(SceneObject.Instantiate(ValuePrefab, ValueParent.SceneObject), UiText.Number(value));

@@ -127,9 +127,7 @@ public sealed class BodyPartTooltipUI : Component, ITooltip
         if (Health == null || StatParent == null) return;
         var copy = SceneObject.Instantiate(Health.SceneObject, StatParent.SceneObject);
         copy.SetActive(true);
-        var localized = copy.GetComponent<LocalizedUiText>();
-        if (localized != null && term.IsValid) localized.SetId(term.Term);
-        else if (copy.GetComponent<Text>() is { } text) text.Value = UiText.Tr(term);
+        UiText.Apply(copy, term);
     }
 
     static void AddCopy(Text? row, Transform? parent, string value)
