@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine;
+using Engine.Localization;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>One row of the unit stats panel: an icon, the value and the change a hovered part would make.</summary>
+public sealed class UnitStatUI : Component
+{
+    public Image? Image;
+    public Text? Text;
+    public Text? TextChanges;
+    public Text? TextChangesOutline;
+    [NonSerialized] public LocalizedString? TooltipText;
+
+    /// <summary>The row's caption for the stat tooltip.</summary>
+    public string GetTooltipText
+    {
+        get
+        {
+            var s = TooltipText;
+            if (s == null) return "";
+            return string.IsNullOrEmpty(s.Term) ? s.FallbackText : LocalizationStore.Translate(s.Term);
+        }
+    }
+
+    public void Set(StatIcon statIcon, string text)
+    {
+        TooltipText = statIcon.Text;
+        if (Text != null) Text.Value = text;
+        if (Image != null) Image.Sprite = statIcon.Icon;
+    }
+
+    /// <summary>An ability row: its caption and icon, and its damage per second (or the given value).</summary>
+    public void Set(StatIcon? statIcon, AbilityDescription ability, float? overridedDPS = null)
+    {
+        TooltipText = ability.TextId;
+        var kit = SessionEntity.Current?.PartsPuzzle?.Kit;
+        var dps = overridedDPS ?? ability.GetDPS(SessionEntity.Current, kit?.BonusRecipeStats ?? default);
+        if (Text != null) Text.Value = dps.ToString(CultureInfo.InvariantCulture);
+        if (Image != null) Image.Sprite = ability.Icon;
+    }
+
+    public void UpdateChanges(string value)
+    {
+        if (TextChanges != null) TextChanges.Value = value;
+        if (TextChangesOutline != null) TextChangesOutline.Value = value;
+    }
+}
