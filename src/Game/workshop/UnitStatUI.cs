@@ -38,9 +38,13 @@ public sealed class UnitStatUI : Component
         TooltipText = ability.TextId;
         var kit = SessionEntity.Current?.PartsPuzzle?.Kit;
         var dps = overridedDPS ?? ability.GetDPS(SessionEntity.Current, kit?.BonusRecipeStats ?? default);
-        if (Text != null) Text.Value = dps.ToString(CultureInfo.InvariantCulture);
+        if (Text != null) Text.Value = Format(dps);
         if (Image != null) Image.Sprite = ability.Icon;
     }
+
+    /// <summary>A stat or damage value as the panel shows it: at most six significant digits, so sums of
+    /// fractional stats read 1.6 rather than 1.6000001.</summary>
+    public static string Format(float value) => value.ToString("G6", CultureInfo.InvariantCulture);
 
     public void UpdateChanges(string value)
     {

@@ -170,7 +170,7 @@ public sealed class UnitStatsUI : Component
         if (value == 0 || statIcon == null) return;
         var row = CreateRow(UnitStatPrefab, StatPanel);
         if (row == null) return;
-        row.Set(statIcon, value.ToString(CultureInfo.InvariantCulture));
+        row.Set(statIcon, UnitStatUI.Format(value));
         Stats[statIcon] = row;
     }
 
@@ -195,7 +195,7 @@ public sealed class UnitStatsUI : Component
             row.Set(stat, "0");
             Stats[stat] = row;
         }
-        row.UpdateChanges(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", colour, sign, MathF.Abs(value)));
+        row.UpdateChanges(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", colour, sign, UnitStatUI.Format(MathF.Abs(value))));
     }
 
     public void TipAbility(AbilityDescription? ability, bool isAddition)
@@ -216,7 +216,7 @@ public sealed class UnitStatsUI : Component
         var row = CreateRow(UnitAbilityPrefab, AbilityPanel);
         if (row == null) return;
         row.Set(Ability, ability, 0f);
-        row.UpdateChanges(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", colour, isAddition ? "+" : "-", dps));
+        row.UpdateChanges(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", colour, isAddition ? "+" : "-", UnitStatUI.Format(dps)));
         Abilities.Add(new AbilityStatDescription(ability, row));
     }
 

@@ -70,19 +70,19 @@ public sealed class UnitStatsPanelTests
         var kit = w.Kit;
         var kitAbilities = kit.GetAbilities().Count;
         var healthBefore = ui.Value(ui.Ui.Health);
-        Assert.Equal(kit.GetHealth().ToString(System.Globalization.CultureInfo.InvariantCulture), healthBefore);
+        Assert.Equal(UnitStatUI.Format(kit.GetHealth()), healthBefore);
 
         w.Table.HoverPart(null);
         w.Table.HoverPart(hovered);
 
-        var dps = (AbilityDescription a) => a.GetDPS(w.Session, kit.BonusRecipeStats).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var dps = (AbilityDescription a) => UnitStatUI.Format(a.GetDPS(w.Session, kit.BonusRecipeStats));
         switch (hover)
         {
             case Hover.AddToEmptyTwin:
                 // Nothing is replaced: the whole part adds; speed -3 + 5 shows on a new row that reads 0.
                 Assert.Equal(Green + "+ 2", ui.Change(ui.Ui.Speed));
                 Assert.Equal("0", ui.Value(ui.Ui.Speed));
-                Assert.Equal(Green + "+ " + hovered.Health.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Change(ui.Ui.Health));
+                Assert.Equal(Green + "+ " + UnitStatUI.Format(hovered.Health), ui.Change(ui.Ui.Health));
                 Assert.Equal(hovered.Description.Ability.Select(a => Green + "+ " + dps(a)), ui.AbilityChanges.Where(c => c != ""));
                 break;
             case Hover.ReplaceWithHealthier:
@@ -134,6 +134,9 @@ public sealed class UnitStatsPanelTests
             .Where(i => ui.Row(i) != null).Select(i => ui.Row(i)!.SceneObject).ToList();
         var live = ui.Ui.StatPanel.Transform.ChildList.Select(t => t.SceneObject).Where(o => o.ActiveSelf).ToList();
         Assert.Equal(order, live);
+
+        // Sums of fractional stats read as the designer wrote them, not as float noise.
+        Assert.Equal("1.6", UnitStatUI.Format(0.2f + 0.2f + 0.2f + 0.2f + 0.4f + 0.4f));
 
         // A language change rebuilds the rows.
         var row = ui.Row(ui.Ui.Health);
