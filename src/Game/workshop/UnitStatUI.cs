@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Localization;
 using Engine.UI;
 
 namespace Game;
@@ -15,15 +14,7 @@ public sealed class UnitStatUI : Component
     [NonSerialized] public LocalizedString? TooltipText;
 
     /// <summary>The row's caption for the stat tooltip.</summary>
-    public string GetTooltipText
-    {
-        get
-        {
-            var s = TooltipText;
-            if (s == null) return "";
-            return string.IsNullOrEmpty(s.Term) ? s.FallbackText : LocalizationStore.Translate(s.Term);
-        }
-    }
+    public string GetTooltipText => TooltipText?.GetTranslation() ?? "";
 
     public void Set(StatIcon statIcon, string text)
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Assets;
-using Engine.Localization;
 
 namespace Game;
 
@@ -10,7 +9,7 @@ namespace Game;
 /// with its damage per second. While a body part off the table is hovered, it previews what putting the part there
 /// would change: green plus and red minus change texts, and the abilities that would be lost or gained.
 /// </summary>
-public sealed class UnitStatsUI : Component
+public sealed class UnitStatsUI : LocalizedBehaviour
 {
     /// <summary>An ability and the row that shows it.</summary>
     public readonly record struct AbilityStatDescription(AbilityDescription Ability, UnitStatUI UnitStatUI);
@@ -36,7 +35,6 @@ public sealed class UnitStatsUI : Component
     Action? _onBaseStats;
     Action<UnitEntity>? _onUnitAdded;
     Action? _onTower;
-    Action<string>? _onLanguage;
 
     static SessionEntity? Session => SessionEntity.Current;
 
@@ -49,14 +47,12 @@ public sealed class UnitStatsUI : Component
         _onBaseStats = UpdateStats;
         _onUnitAdded = CleanUp;
         _onTower = UpdateRuntime;
-        _onLanguage = OnLanguageChanged;
         _session.PartsPuzzle.Kit?.OnChanged.Add(_onKitChanged);
         _session.PartsPuzzle.OnPartHover.Add(_onTip);
         _session.PartsPuzzle.OnPartDestroy.Add(_onTip);
         _session.Player.Army.OnBaseStatsChanged += _onBaseStats;
         _session.Player.Army.OnUnitAdded += _onUnitAdded;
         _session.Player.Tower.OnTowerUpgraded.Add(_onTower);
-        LocalizationStore.OnLanguageChanged.Add(_onLanguage);
         UpdatePanels();
         UpdateStats();
     }
@@ -79,20 +75,17 @@ public sealed class UnitStatsUI : Component
             army.OnUnitAdded -= _onUnitAdded;
         }
         if (_onTower != null) s.Player?.Tower?.OnTowerUpgraded.Remove(_onTower);
-        if (_onLanguage != null) LocalizationStore.OnLanguageChanged.Remove(_onLanguage);
         _session = null;
     }
 
-    void OnLanguageChanged(string language) => UpdateRuntime();
-
     /// <summary>Rebuilds the panel from the current kit (on a language change and a tower upgrade).</summary>
-    public void UpdateRuntime() => UpdateStats();
+    public override void UpdateRuntime() => UpdateStats();
 
     /// <summary>Nothing in the game calls it.</summary>
     public void UpdateRuntime(TowerUpgrade upgrade) => UpdateRuntime();
 
     /// <summary>Does nothing while the game runs.</summary>
-    public void UpdateEditor() { }
+    public override void UpdateEditor() { }
 
     public void UpdateStats()
     {

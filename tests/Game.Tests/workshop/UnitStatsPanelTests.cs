@@ -140,7 +140,7 @@ public sealed class UnitStatsPanelTests
 
         // A language change rebuilds the rows.
         var row = ui.Row(ui.Ui.Health);
-        Engine.Localization.LocalizationStore.CurrentLanguage = "Russian";
+        Localization.Language = "Russian";
         Assert.NotSame(row, ui.Row(ui.Ui.Health));
     }
 }
