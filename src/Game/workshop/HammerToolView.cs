@@ -17,6 +17,7 @@ public sealed class HammerToolView : Component
     public Sprite? IdleSprite;
 
     PartsPuzzleEntity? _table;
+    bool _pressedWhileCarried;
     Action<ClickObject>? _onClick;
     Action<bool>? _onAvailability;
 
@@ -48,6 +49,12 @@ public sealed class HammerToolView : Component
 
     public void OnClick(ClickObject clickObject)
     {
+        // The press of this click already laid the hammer back (the cursor is cancelled by a press over the table).
+        if (_pressedWhileCarried)
+        {
+            _pressedWhileCarried = false;
+            return;
+        }
         if (CanTake) TakeHammer();
         else if (CanPut) PutHammer();
     }
@@ -56,7 +63,9 @@ public sealed class HammerToolView : Component
     // the hammer then lies on the table again rather than being lost with its disabled picture.
     protected override void OnUpdate()
     {
-        if (TableView.IsAlive() && !TableView!.Enabled && !CanPut) TableView.Enabled = true;
+        if (!TableView.IsAlive()) return;
+        if (Engine.Input.Input.GetMouseButtonDown(Engine.Input.MouseButton.Left)) _pressedWhileCarried = !TableView!.Enabled;
+        if (!TableView!.Enabled && !CanPut) TableView.Enabled = true;
     }
 
     public void TakeHammer()

@@ -113,6 +113,15 @@ public sealed class ManaSinkTests
         Assert.True(hammer.TableView.Enabled);
         cursor.Reset();
 
+        // A click on the hammer's place while carrying it lays it back (the pointer is over the table, so the cursor
+        // is cancelled), and does not pick it up again.
+        w.Click(at);
+        Assert.Same(B.Game.CursorSettings.Hammer, cursor.Tag);
+        w.Click(at);
+        fx.Step(2);
+        Assert.Null(cursor.Tag);
+        Assert.True(hammer.TableView.Enabled);
+
         // Escape drops the carried hammer: it lies on the table again instead of vanishing.
         hammer.OnClick(hammer.ClickObject!);
         fx.Host.MoveMouse(new System.Numerics.Vector2(950, 250));
