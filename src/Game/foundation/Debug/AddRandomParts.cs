@@ -24,7 +24,11 @@ public sealed class AddRandomParts : Component
         if (session == null) return;
         var ctrl = Input.GetKey(Key.LeftControl);
 
-        //F3F7
+        if (Input.GetKeyDown(Key.F3))
+        {
+            B.Items.GetAllBonusRecipes(session.Player.Library);
+            Log.i("Bonus recipes added");
+        }
         if (Input.GetKeyDown(Key.F5) && ctrl)
         {
             SdkController.StatsReset();
