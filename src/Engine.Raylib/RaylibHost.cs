@@ -16,7 +16,7 @@ public sealed class RaylibHost : IHostBackend
 
     public RaylibHost(int width = 1280, int height = 720, string title = "Necromancer Workshop")
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         // Escape belongs to the game (back key, pause menu), never to the window.

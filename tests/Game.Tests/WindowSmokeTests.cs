@@ -24,7 +24,7 @@ public class WindowSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            var shot = Path.Combine(dir, "shot.png");
+            var shot = Path.Combine(dir, "shots", "new", "shot.png"); // a folder that does not exist yet
             var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
@@ -42,6 +42,12 @@ public class WindowSmokeTests
             _out.WriteLine(output);
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
             Assert.True(File.Exists(shot), "no screenshot written");
+            // Everything on the console is an engine log line (the drawing and sound libraries' own lines included),
+            // and a machine without a sound device hears about it once.
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.All(lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} [IWE] ", l));
+            Assert.True(lines.Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA")) <= 1, output);
+            Assert.DoesNotContain(lines, l => l.Contains(" W raylib: FONT:"));
             Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
         }
         finally
