@@ -54,11 +54,62 @@ public sealed class MapArt
                 { c.Save(); c.Translate(x + dx, y + dy); c.DrawCircle(0, 0, r, p); c.Restore(); }
             }
         }, ppu: 16);
+        using (var cloud = FogCloud())
+            b.SaveImage("Tiles", "Fog_Cloud", cloud, "fog of war tile with a soft cloudy rim: 4x4 world units opaque in the middle, 7x7 in all, so tiles overlap", ppu: 16);
         b.Save("Tiles", "Fog_Soft", 64, 64, "soft fog puff with feathered edges, for the border of the fog (4x4 world units)", c =>
         {
             using var p = Radial(new SKPoint(32, 32), 32, Hex("#1d1926"), Hex("#1d192600"));
             c.DrawCircle(32, 32, 32, p);
         }, ppu: 16);
+    }
+
+    /// <summary>
+    /// The fog tile as drawn: the fog colour, opaque over the tile's own 4x4 units (64 px in the middle) so that
+    /// neighbouring tiles join without a seam, fading to clear over a cloudy margin of 1.5 units on every side, so
+    /// that tiles overlap and the edge of the fog reads as a soft cloud instead of a stair-step of squares.
+    /// </summary>
+    public static SKImage FogCloud()
+    {
+        const int size = 112, core = 32, corner = 0, margin = 24;
+        var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float px = MathF.Abs(x + 0.5f - size / 2f), py = MathF.Abs(y + 0.5f - size / 2f);
+            float qx = MathF.Max(px - (core - corner), 0), qy = MathF.Max(py - (core - corner), 0);
+            var d = MathF.Sqrt(qx * qx + qy * qy) - corner;           // distance outside the tile square, 0 inside
+            var cloud = ValueNoise(x, y, 14f, 11) * 2f - 1f;           // -1..1, slow
+            var ragged = d + cloud * 7f * SmoothStep(0f, 8f, d);       // ragged only outside the tile
+            // Clear at the picture's own border whatever the raggedness, so no edge of the picture shows.
+            var alpha = (1f - SmoothStep(0f, margin, ragged)) * (1f - SmoothStep(margin - 8f, margin, d));
+            var shade = 0.18f * ValueNoise(x, y, 9f, 23);
+            byte C(byte from, byte to) => (byte)(from + (to - from) * shade);
+            bmp.SetPixel(x, y, new SKColor(C(0x1d, 60), C(0x19, 52), C(0x26, 78), (byte)MathF.Round(255 * alpha)));
+        }
+        return SKImage.FromBitmap(bmp);
+    }
+
+    static float SmoothStep(float a, float b, float v)
+    {
+        var t = Math.Clamp((v - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    // Smooth value noise in 0..1 on a grid of the given cell size in pixels, deterministic for a seed.
+    static float ValueNoise(int x, int y, float cell, int seed)
+    {
+        float fx = x / cell, fy = y / cell;
+        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        float tx = SmoothStep(0, 1, fx - ix), ty = SmoothStep(0, 1, fy - iy);
+        float H(int i, int j)
+        {
+            var h = (uint)(i * 374761393 + j * 668265263 + seed * 2147483647);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+        }
+        var top = H(ix, iy) + (H(ix + 1, iy) - H(ix, iy)) * tx;
+        var bottom = H(ix, iy + 1) + (H(ix + 1, iy + 1) - H(ix, iy + 1)) * tx;
+        return top + (bottom - top) * ty;
     }
 
     public static readonly SKColor GrassColour = Hex("#527c34");
