@@ -30,7 +30,9 @@ public static class ContentCheck
         EngineLog.WriteToConsole = false;
         try
         {
-            CheckImages();
+            // Images decode on other threads while this one reads the rest (asset loading is main-thread only).
+            var names = AssetDatabase.List("", ".png");
+            var images = Task.Run(() => DecodeImages(names));
             foreach (var name in AssetDatabase.List("", ".json"))
             {
                 if (name.EndsWith(".sprite", StringComparison.Ordinal) || name.StartsWith(LocalizationStore.Folder + "/", StringComparison.Ordinal)) continue;
@@ -42,6 +44,7 @@ public static class ContentCheck
                 LocalizationStore.EnsureLoaded();
             });
             if (more != null) Guard(more);
+            foreach (var failed in images.GetAwaiter().GetResult()) if (failed != null) EngineLog.Error(failed);
         }
         finally
         {
@@ -79,10 +82,9 @@ public static class ContentCheck
         }
     }
 
-    // Decoding is the slow part and needs nothing shared, so the images go in parallel.
-    static void CheckImages()
+    // Decoding is the slow part and needs nothing shared, so the images go in parallel. One problem text per image, or null.
+    static string?[] DecodeImages(List<string> names)
     {
-        var names = AssetDatabase.List("", ".png");
         var failed = new string?[names.Count];
         Parallel.For(0, names.Count, i =>
         {
@@ -93,11 +95,11 @@ public static class ContentCheck
                 TexturePixels.DecodeFile(file, out _, out _);
             }
             catch (AssetLoadException e) { failed[i] = e.Message; }
-            catch (Exception e) when (e is not AssetLoadException and not OutOfMemoryException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 failed[i] = $"{names[i]}.png: $: cannot be decoded: {e.Message}";
             }
         });
-        foreach (var f in failed) if (f != null) EngineLog.Error(f);
+        return failed;
     }
 }
