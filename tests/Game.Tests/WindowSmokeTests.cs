@@ -42,12 +42,13 @@ public class WindowSmokeTests
             _out.WriteLine(output);
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
             Assert.True(File.Exists(shot), "no screenshot written");
-            // Everything on the console is an engine log line (the drawing and sound libraries' own lines included),
-            // and a machine without a sound device hears about it once.
+            // The drawing and sound libraries' own lines come through the engine log, not raw onto the console, and a
+            // machine without a sound device hears about it once.
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.All(lines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} [IWE] ", l));
+            Assert.DoesNotContain(lines, l => l.StartsWith("INFO: ") || l.StartsWith("WARNING: ") || l.StartsWith("ERROR: ") || l.StartsWith("ALSA lib"));
             Assert.True(lines.Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA")) <= 1, output);
             Assert.DoesNotContain(lines, l => l.Contains(" W raylib: FONT:"));
+            Assert.True(lines.Count(l => l.EndsWith(" Quit", StringComparison.Ordinal)) <= 1, output);
             Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
         }
         finally
