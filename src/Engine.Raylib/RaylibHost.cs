@@ -62,6 +62,7 @@ public sealed class RaylibHost : IHostBackend
         RaylibWorldRenderer.Draw();
         RaylibUiRenderer.Draw();
         RaylibJoystickOverlay.Draw();
+        RaylibPointer.Draw();
         Raylib.EndDrawing();
     }
 

@@ -69,7 +69,8 @@ public static class Program
         else if (options.Screenshot != null) StartChecks.PrepareScreenshotFolder(options.Screenshot);
 
         World.Reset();
-        GameSetup.Initialize();
+        // The game's types and those of the demo scenes that --demo loads.
+        Demos.DemoSetup.Initialize();
         // Every content file is read before a window exists, so a broken content folder fails fast, without a flash
         // and before a broken game could run or save.
         ContentCheck.Run(B.LoadAll);

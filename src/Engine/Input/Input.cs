@@ -73,5 +73,6 @@ public static class Input
         Held.Clear(); Previous.Clear();
         Array.Clear(MouseNow); Array.Clear(MouseBefore); Array.Clear(MouseWentDown); Array.Clear(MouseWentUp);
         MousePosition = default; MouseDelta = default; MouseWheel = 0; InputString = ""; HasFocus = true;
+        SystemPointer.Reset();
     }
 }
