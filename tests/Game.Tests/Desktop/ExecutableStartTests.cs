@@ -154,4 +154,23 @@ public sealed class ExecutableStartTests : IClassFixture<ExecutableStartTests.In
         }
         Assert.StartsWith(line, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
+
+    [Fact]
+    public void ADamagedSaveSurvivesAStartAsItsCorruptedCopyAndTempLeftoversGo()
+    {
+        _install.FreshContent();
+        var data = _install.DataDir("damaged-save");
+        Directory.CreateDirectory(data);
+        const string damaged = "{ \"Profile\": { \"Id\": 0, \"Name\": \"Kept\", \"Currency\": ";
+        File.WriteAllText(Path.Combine(data, "0.sav"), damaged);
+        File.WriteAllText(Path.Combine(data, "0.sav.99999.1.tmp"), "half of a write");
+
+        var (exit, _, stderr) = _install.Run("--headless", "--frames", "2", "--scene", "1", "--data-dir", data);
+
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        var copy = Assert.Single(Directory.GetFiles(data, "0.corrupted_*"));
+        Assert.Equal(damaged, File.ReadAllText(copy));
+        Assert.NotEqual(damaged, File.ReadAllText(Path.Combine(data, "0.sav"))); // the fresh profile took the slot
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
 }
