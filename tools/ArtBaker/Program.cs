@@ -21,11 +21,13 @@ if (args.Length >= 2 && args[0] == "--lod0")
 }
 if (args.Length >= 2 && args[0] == "--fog-cloud")
 {
-    // Only the fog tile, into the given Tiles folder (its sidecar too), for tuning it without a full bake.
-    using var image = MapArt.FogCloud();
-    using var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-    using (var fs = File.Create(Path.Combine(args[1], "Fog_Cloud.png"))) data.SaveTo(fs);
-    File.WriteAllText(Path.Combine(args[1], "Fog_Cloud.sprite.json"), "{ \"PixelsPerUnit\": 16 }\n");
+    // Only the fog tiles, into the given Tiles folder (sidecars too), for tuning them without a full bake.
+    MapArt.WriteFogClouds((name, image, ppu) =>
+    {
+        using var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        using (var fs = File.Create(Path.Combine(args[1], name + ".png"))) data.SaveTo(fs);
+        File.WriteAllText(Path.Combine(args[1], name + ".sprite.json"), "{ \"PixelsPerUnit\": " + ppu + " }\n");
+    });
     return 0;
 }
 if (args.Length < 1)
