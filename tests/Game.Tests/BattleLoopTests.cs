@@ -143,7 +143,7 @@ public sealed class BattleLoopTests
         // Game over: the clock is paused and locked, so the enemies around the tower stand still.
         Assert.True(clock.IsPaused);
         Assert.True(clock.PauseLocked);
-        Assert.Contains("Would open window GameOverWindow", fx.Infos);   // the game-over window comes with the windows
+        Assert.True(WindowManager.IsWindowOpened(WindowType.GameOver));
         var enemy = s.Map.WalkingEnemies.First();
         var at = enemy.Position;
         fx.Step(Second * 3);

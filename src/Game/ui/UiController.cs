@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Engine.Input;
 
 namespace Game;
 
@@ -44,12 +43,6 @@ public sealed class UiController : Component
         }
         Instance = this;
         CurrentWindows = new List<IWindowUI>();
-    }
-
-    // The back key: until the scene-window manager exists, the registry answers Escape itself.
-    protected override void OnUpdate()
-    {
-        if (ReferenceEquals(Instance, this) && Input.GetKeyDown(Key.Escape)) doBackWindow();
     }
 
     public static void OpenWindow(IWindowUI panel)

@@ -20,6 +20,7 @@ public class UiControllerTests
 
     static (UiController ui, List<string> log) Registry()
     {
+        SceneObject.Create("Windows").AddComponent<WindowManager>();   // the manager answers the back key
         var ui = SceneObject.Create("Ui").AddComponent<UiController>();
         ui.Init();
         var log = new List<string>();

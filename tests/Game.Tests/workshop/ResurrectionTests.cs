@@ -48,7 +48,7 @@ public sealed class ResurrectionTests
         var raised = path is Path.Success or Path.SuccessWithNewRecipe;
         var warned = fx.Log.Any(l => l.text == PartsPuzzleEntity.ResurrectAbortedWarning);
         Assert.Equal(path is Path.Unfilled or Path.CreationLocked or Path.ShortOfMana, warned);
-        Assert.Equal(path == Path.ArmyFull, fx.Infos.Contains("Would open window MaxUnitsAsquiredWindow"));
+        Assert.Equal(path == Path.ArmyFull, WindowManager.IsWindowOpened(WindowType.MaxUnitsAsquired));
         Assert.Equal(raised ? 1 : 0, army.OrderUnits.Count);
         if (!raised)
         {

@@ -154,14 +154,14 @@ public class TowerTests
         fx.Step(200);
         var camera = s.MapNavigation.MapCamera;
         if (camera != null) Assert.True(camera.Transform.Position2D.Length() < 0.01f);
-        Assert.Contains("Would open window GameOverWindow", fx.Infos);
+        Assert.True(WindowManager.IsWindowOpened(WindowType.GameOver));
 
         // Once unhooked, another death changes nothing more.
         s.Player.Tower.DeinitGameOver();
         fx.ClearLog();
         model.Health.Resurrect();
         model.Health.Kill(new HealthChangeContext(null, model, 0, default));
-        Assert.DoesNotContain("Would open window GameOverWindow", fx.Infos);
+        Assert.DoesNotContain(fx.Log, l => l.text.Contains("GameOver screen"));   // no second opening asked for
     }
 
     [Fact]
