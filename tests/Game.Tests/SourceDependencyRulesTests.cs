@@ -96,8 +96,11 @@ public partial class SourceDependencyRulesTests
         ("foundation/Settings/PrefabSettings.cs", "GoldenRecipeGetUI"),
         ("foundation/Settings/PrefabSettings.cs", "RelicWindowUI"),
         ("foundation/Settings/PrefabSettings.cs", "TowerUpgradeGetUI"),
-        // A dragged item rides on the main canvas while it is out of any holder.
+        // A dragged item rides on the main canvas while it is out of any holder; the world cursor sits beside it.
         ("foundation/Input/DragObject.cs", "CanvasRoot"),
+        ("foundation/Input/CursorEntity.cs", "CanvasRoot"),
+        // A settings property shares the localization service's name.
+        ("foundation/Settings/EditorGameSettings.cs", "Localization"),
     };
 
     [Fact]

@@ -6,21 +6,21 @@ namespace Game;
 /// <summary>Marks the canvas that holds the scene windows (it lives on the window manager's kept object).</summary>
 public sealed class CanvasMainMenu : Component
 {
-    static Canvas? CanvasInternal;
+    static Canvas? _canvasInternal;
 
     public static Canvas? Canvas
     {
         get
         {
-            if (!CanvasInternal.IsAlive())
+            if (!_canvasInternal.IsAlive())
             {
-                CanvasInternal = null;
+                _canvasInternal = null;
                 var marker = World.FindFirst<CanvasMainMenu>();
-                if (marker != null) CanvasInternal = marker.GetComponent<Canvas>();
+                if (marker != null) _canvasInternal = marker.GetComponent<Canvas>();
             }
-            return CanvasInternal;
+            return _canvasInternal;
         }
     }
 
-    internal static void ResetForTests() => CanvasInternal = null;
+    internal static void ResetForTests() => _canvasInternal = null;
 }

@@ -14,20 +14,20 @@ public static class Localization
     /// <summary>Raised with the new language on every write of <see cref="Language"/>, before the texts re-translate.</summary>
     public static readonly Notification<string> OnLanguageChanged = new();
 
-    static string InternalLanguage = "";
+    static string _internalLanguage = "";
 
     public static string Language
     {
         get
         {
-            if (InternalLanguage.Length == 0) InternalLanguage = LocalizationStore.CurrentLanguage;
-            return InternalLanguage;
+            if (_internalLanguage.Length == 0) _internalLanguage = LocalizationStore.CurrentLanguage;
+            return _internalLanguage;
         }
         set
         {
-            InternalLanguage = value ?? "";
-            LocalizationStore.CurrentLanguage = InternalLanguage;
-            OnLanguageChanged.Raise(InternalLanguage);
+            _internalLanguage = value ?? "";
+            LocalizationStore.CurrentLanguage = _internalLanguage;
+            OnLanguageChanged.Raise(_internalLanguage);
             UpdateRuntime();
         }
     }
@@ -82,7 +82,7 @@ public static class Localization
 
     internal static void ResetForTests()
     {
-        InternalLanguage = "";
+        _internalLanguage = "";
         LocalizationStore.Reset();
         OnLanguageChanged.Clear();
     }

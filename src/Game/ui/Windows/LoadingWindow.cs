@@ -1,5 +1,6 @@
-using Engine.Routines;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
+using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -22,6 +23,7 @@ public sealed class LoadingWindow : Component
     public float FadeOutTime = 0.3f;
     public Text? DotsText;
     public Text? DotsTextShadow;
+    [SuppressMessage("Style", "IDE1006", Justification = "Windows and their callers use this name across the game.")]
     [NonSerialized] public CancellationTokenSource? cts;
     [NonSerialized] public CanvasGroup? CanvasGroup;
 
@@ -92,8 +94,8 @@ public sealed class LoadingWindow : Component
             {
                 await Async.Delay(500);
                 dots += ".";
-                if (DotsText.IsAlive()) DotsText!.Value = dots;
-                if (DotsTextShadow.IsAlive()) DotsTextShadow!.Value = dots;
+                if (DotsText.IsAlive()) DotsText.Value = dots;
+                if (DotsTextShadow.IsAlive()) DotsTextShadow.Value = dots;
             }
             await Async.Delay(500);
         }
@@ -101,6 +103,6 @@ public sealed class LoadingWindow : Component
 
     void SetAlpha(float alpha)
     {
-        if (CanvasGroup.IsAlive()) CanvasGroup!.Alpha = Math.Clamp(alpha, 0f, 1f);
+        if (CanvasGroup.IsAlive()) CanvasGroup.Alpha = Math.Clamp(alpha, 0f, 1f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -12,6 +13,7 @@ public sealed class PopupWindow : Window
     public Button? YesButton;
     public Button? NoButton;
     public LocalizedUiText? Text;
+    [SuppressMessage("Style", "IDE1006", Justification = "Windows and their callers use this name across the game.")]
     [NonSerialized] public TaskCompletionSource<bool>? animationCompletionSource;
 
     public override WindowType WindowType => WindowType.Popup;

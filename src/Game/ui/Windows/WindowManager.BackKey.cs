@@ -20,11 +20,11 @@ public sealed partial class WindowManager
     {
         // Behind the curtain a scene is changing; a window opened or closed now would race the change.
         if (IsLoadingScreenUp) return;
-        if (IsWindowAlreadyOpened(WindowType.ProfileChoose) || IsWindowAlreadyOpened(WindowType.Room)) backOnMainMenu();
-        else if (UiController.Live != null) backOnGameScene();
+        if (IsWindowAlreadyOpened(WindowType.ProfileChoose) || IsWindowAlreadyOpened(WindowType.Room)) BackOnMainMenu();
+        else if (UiController.Live != null) BackOnGameScene();
     }
 
-    void backOnMainMenu()
+    void BackOnMainMenu()
     {
         if (CloseIfOpen(WindowType.Popup)) return;
         if (CloseIfOpen(WindowType.RemoveProfile)) return;
@@ -34,7 +34,7 @@ public sealed partial class WindowManager
         Quit();
     }
 
-    void backOnGameScene()
+    void BackOnGameScene()
     {
         if (UiController.Live!.doBackWindow()) return;
         if (IsWindowAlreadyOpened(WindowType.GameOver) || IsWindowAlreadyOpened(WindowType.Credits)) return;
