@@ -152,6 +152,24 @@ public class TexturePixelsTests
     }
 
     [Fact]
+    public void BitFlippedFilesDecodeOrAreRefusedNeverWorse()
+    {
+        var good = EncodeRgba(9, 7, Pattern);
+        var random = new Random(31);
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var k = 1 + random.Next(3); k > 0; k--) bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+            try
+            {
+                var rgba = PngDecoder.Decode(bytes, out var w, out var h);
+                Assert.Equal(w * h * 4, rgba.Length);
+            }
+            catch (InvalidDataException) { }
+        }
+    }
+
+    [Fact]
     public void DecodesTheShippedDemoArt()
     {
         var content = WorldDemoTests.RepoContent();
