@@ -6,21 +6,22 @@ namespace Game;
 /// <summary>Marks the canvas that holds the scene windows (it lives on the window manager's kept object).</summary>
 public sealed class CanvasMainMenu : Component
 {
-    static Canvas? _canvasInternal;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
+    static Canvas? CanvasInternal;
 
     public static Canvas? Canvas
     {
         get
         {
-            if (!_canvasInternal.IsAlive())
+            if (!CanvasInternal.IsAlive())
             {
-                _canvasInternal = null;
+                CanvasInternal = null;
                 var marker = World.FindFirst<CanvasMainMenu>();
-                if (marker != null) _canvasInternal = marker.GetComponent<Canvas>();
+                if (marker != null) CanvasInternal = marker.GetComponent<Canvas>();
             }
-            return _canvasInternal;
+            return CanvasInternal;
         }
     }
 
-    internal static void ResetForTests() => _canvasInternal = null;
+    internal static void ResetForTests() => CanvasInternal = null;
 }

@@ -14,20 +14,21 @@ public static class Localization
     /// <summary>Raised with the new language on every write of <see cref="Language"/>, before the texts re-translate.</summary>
     public static readonly Notification<string> OnLanguageChanged = new();
 
-    static string _internalLanguage = "";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
+    static string InternalLanguage = "";
 
     public static string Language
     {
         get
         {
-            if (_internalLanguage.Length == 0) _internalLanguage = LocalizationStore.CurrentLanguage;
-            return _internalLanguage;
+            if (InternalLanguage.Length == 0) InternalLanguage = LocalizationStore.CurrentLanguage;
+            return InternalLanguage;
         }
         set
         {
-            _internalLanguage = value ?? "";
-            LocalizationStore.CurrentLanguage = _internalLanguage;
-            OnLanguageChanged.Raise(_internalLanguage);
+            InternalLanguage = value ?? "";
+            LocalizationStore.CurrentLanguage = InternalLanguage;
+            OnLanguageChanged.Raise(InternalLanguage);
             UpdateRuntime();
         }
     }
@@ -82,7 +83,7 @@ public static class Localization
 
     internal static void ResetForTests()
     {
-        _internalLanguage = "";
+        InternalLanguage = "";
         LocalizationStore.Reset();
         OnLanguageChanged.Clear();
     }

@@ -1,6 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
-using Engine;
 using Engine.Routines;
+using Engine;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -23,7 +22,7 @@ public sealed class LoadingWindow : Component
     public float FadeOutTime = 0.3f;
     public Text? DotsText;
     public Text? DotsTextShadow;
-    [SuppressMessage("Style", "IDE1006", Justification = "Windows and their callers use this name across the game.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     [NonSerialized] public CancellationTokenSource? cts;
     [NonSerialized] public CanvasGroup? CanvasGroup;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -13,7 +12,7 @@ public sealed class PopupWindow : Window
     public Button? YesButton;
     public Button? NoButton;
     public LocalizedUiText? Text;
-    [SuppressMessage("Style", "IDE1006", Justification = "Windows and their callers use this name across the game.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     [NonSerialized] public TaskCompletionSource<bool>? animationCompletionSource;
 
     public override WindowType WindowType => WindowType.Popup;

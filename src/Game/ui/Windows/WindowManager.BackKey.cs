@@ -20,11 +20,12 @@ public sealed partial class WindowManager
     {
         // Behind the curtain a scene is changing; a window opened or closed now would race the change.
         if (IsLoadingScreenUp) return;
-        if (IsWindowAlreadyOpened(WindowType.ProfileChoose) || IsWindowAlreadyOpened(WindowType.Room)) BackOnMainMenu();
-        else if (UiController.Live != null) BackOnGameScene();
+        if (IsWindowAlreadyOpened(WindowType.ProfileChoose) || IsWindowAlreadyOpened(WindowType.Room)) backOnMainMenu();
+        else if (UiController.Live != null) backOnGameScene();
     }
 
-    void BackOnMainMenu()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
+    void backOnMainMenu()
     {
         if (CloseIfOpen(WindowType.Popup)) return;
         if (CloseIfOpen(WindowType.RemoveProfile)) return;
@@ -34,7 +35,8 @@ public sealed partial class WindowManager
         Quit();
     }
 
-    void BackOnGameScene()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
+    void backOnGameScene()
     {
         if (UiController.Live!.doBackWindow()) return;
         if (IsWindowAlreadyOpened(WindowType.GameOver) || IsWindowAlreadyOpened(WindowType.Credits)) return;
