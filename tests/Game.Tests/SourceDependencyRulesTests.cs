@@ -102,6 +102,9 @@ public partial class SourceDependencyRulesTests
         // A dragged item rides on the main canvas while it is out of any holder; the world cursor sits beside it.
         ("foundation/Input/DragObject.cs", "CanvasRoot"),
         ("foundation/Input/CursorEntity.cs", "CanvasRoot"),
+        // A localized link opens the address of the current language.
+        ("foundation/Debug/UrlOpenerLocalized.cs", "Localization"),
+        ("foundation/Debug/UrlOpenerLocalized.cs", "LocalizedString"),
         // A settings property shares the localization service's name.
         ("foundation/Settings/EditorGameSettings.cs", "Localization"),
     };
