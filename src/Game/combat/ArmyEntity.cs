@@ -40,15 +40,8 @@ public sealed class ArmyEntity
     public void UpdateRuntimeModifiers()
     {
         Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
-        var relics = Session.Profile?.Relics;
-        relics?.UpdateRuntimeModifiers();
-        // The relics' view-radius bonus reaches the army here.
-        var key = B.Game.Relic?.ViewRadius;
-        if (relics != null && key != null)
-        {
-            var n = (int)relics.GetValue(key);
-            if (n != 0) AddBaseViewRadius(n);
-        }
+        // The relics hand their summed view radius to this run's army.
+        Session.Profile?.Relics?.UpdateRuntimeModifiers();
         OnBaseStatsChanged?.Invoke();
     }
 
@@ -127,7 +120,7 @@ public sealed class ArmyEntity
         foreach (var u in Units)
         {
             if (!u.View.IsAlive()) continue;
-            var regen = u.View!.GetComponent<HealthRegeneration>()
+            var regen = u.View.GetComponent<HealthRegeneration>()
                 ?? HealthActions.InitHealthRegen(Session, u.View.SceneObject, u.HealthRegeneration, 1f / B.Game.Battle.HealthRegenUnitCoef);
             regen.ChangeAmount(n);
             u.HealthRegeneration = regen.GetAmount();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Game;
@@ -57,7 +58,7 @@ public sealed class UiController : Component
         Live?.OnWindowHide.Raise(panel);
     }
 
-    // Lower-case name kept: the window manager and tutorials call it by this name.
+    [SuppressMessage("Style", "IDE1006", Justification = "The window manager and tutorials call it by this name.")]
     public bool doBackWindow()
     {
         for (var i = CurrentWindows.Count - 1; i >= 0; i--)

@@ -31,7 +31,7 @@ public sealed class GameFixture : IDisposable
         EngineLog.OnLine += Capture;
         ResetState();
         AssetDatabase.ContentRoot = contentRoot ?? RealContentRoot;
-        GameSetup.Initialize();
+        Demos.DemoSetup.Initialize();
         Runner = new FrameRunner(Host);
     }
 

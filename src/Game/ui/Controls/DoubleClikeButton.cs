@@ -8,6 +8,7 @@ namespace Game;
 /// A single click is reported <see cref="doubleClickIntervalTime"/> after it happened; any number of clicks above one
 /// within that span gives one double click; the release that ends a long press is not a click.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The designers' field names, kept as the layouts name them.")]
 public sealed class DoubleClikeButton : Component, IPointerClickReceiver, IPointerDownReceiver, IPointerUpReceiver, IPointerExitReceiver
 {
     public float pressDurationTime = 1f;

@@ -25,6 +25,7 @@ public sealed partial class WindowManager
         else if (UiController.Live != null) backOnGameScene();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     void backOnMainMenu()
     {
         if (CloseIfOpen(WindowType.Popup)) return;
@@ -35,6 +36,7 @@ public sealed partial class WindowManager
         Quit();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     void backOnGameScene()
     {
         if (UiController.Live!.doBackWindow()) return;
