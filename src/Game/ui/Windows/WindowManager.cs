@@ -210,6 +210,12 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
             Log.w(string.Format("Trying to open {0} screen, but it's already opened", kind));
             return _opening.TryGetValue(kind, out var under) ? under : Task.FromResult(FirstOpened(kind));
         }
+        // The pause menu is not a sub-window: it would close game over or the credits, and with them the run's end.
+        if (kind == WindowType.Pause && (IsWindowOpenedOrOpening(WindowType.GameOver) || IsWindowOpenedOrOpening(WindowType.Credits)))
+        {
+            Log.i("The pause menu stays closed over game over and the credits");
+            return Task.FromResult<Window?>(null);
+        }
         var done = new TaskCompletionSource<Window?>();
         _opening[kind] = done.Task;
         OpenCore(description, kind, sceneType, isSubWindow, useAnimation, forceSceneChange, done).Forget();
