@@ -146,6 +146,26 @@ public class ArmyListTests
     }
 
     [Fact]
+    public void PanelsOfAnIconAtTheTopHangBelowItInsideTheScreen()
+    {
+        using var run = new Run();
+        var unit = run.Release();
+        run.Fx.Step();
+        var icon = run.Icon(unit);
+        var panel = run.OpenPanel(unit)!;
+        Assert.Equal(1f, panel.TooltipRect!.Pivot.Y);           // hanging from its top edge
+        Assert.True(panel.TooltipRect.WorldRect.YMax < icon.Transform.Position.Y);
+        panel.CloseWindow();
+        run.Fx.Step();
+
+        icon.Tooltip!.ShowTooltipImmediate();
+        run.Fx.Step(2);
+        var tooltip = World.FindFirst<UnitIconTooltipUI>()!;
+        Assert.True(tooltip.TooltipRect!.WorldRect.X >= -0.01f);  // the first icon sits at the left edge; its tooltip is pushed inside
+        Assert.True(tooltip.TooltipRect.WorldRect.YMax < icon.Transform.Position.Y);
+    }
+
+    [Fact]
     public void AClickLockedIconRefusesThePanelButStillShowsItsTooltip()
     {
         using var run = new Run();
