@@ -5,8 +5,10 @@ using Engine.Assets;
 namespace Game;
 
 /// <summary>
-/// The scene's flying health digits: one short-lived view per applied health change. The views remove themselves, so
-/// the controller keeps no list of them. The timings are taken once, when the controller is created.
+/// The scene's flying health digits: one short-lived view per applied health change. A view that has flown its time
+/// comes back here and waits, switched off, for the next change: a battle makes hundreds of changes a second, and
+/// building each view from its template made tens of kilobytes a frame. The timings are taken once, when the
+/// controller is created.
 /// </summary>
 public sealed class FlyingDigitsController : Component
 {
@@ -15,6 +17,8 @@ public sealed class FlyingDigitsController : Component
     public float FadeOutTime;
     public Template? FlyingDigitsPrefab;
     public SessionEntity? Session;
+
+    readonly Stack<FlyingDigitsView> _idle = new();
 
     protected override void OnCreated()
     {
@@ -30,16 +34,34 @@ public sealed class FlyingDigitsController : Component
     /// <summary>Shows a health change at its position.</summary>
     public void SpawnFlyingDigits(HealthChangeContext context)
     {
-        if (FlyingDigitsPrefab == null) return;
-        var root = SceneObject.Instantiate(FlyingDigitsPrefab, SceneObject);
-        root.Transform.Position = new Vector3(context.Position, 0f);
-        var view = root.GetComponent<FlyingDigitsView>();
-        if (view == null)
-        {
-            Log.e("FlyingDigitsPrefab has no FlyingDigitsView");
-            SceneObject.Destroy(root);
-            return;
-        }
+        var view = Take();
+        if (view == null) return;
+        view.Transform.Position = new Vector3(context.Position, 0f);
         view.Init(Session, context, FlySpeed, Lifetime, FadeOutTime);
+    }
+
+    FlyingDigitsView? Take()
+    {
+        while (_idle.Count > 0)
+        {
+            var idle = _idle.Pop();
+            if (!idle.IsAlive()) continue;
+            idle.SceneObject.SetActive(true);
+            return idle;
+        }
+        if (FlyingDigitsPrefab == null) return null;
+        var root = SceneObject.Instantiate(FlyingDigitsPrefab, SceneObject);
+        var view = root.GetComponent<FlyingDigitsView>();
+        if (view != null) return view;
+        Log.e("FlyingDigitsPrefab has no FlyingDigitsView");
+        SceneObject.Destroy(root);
+        return null;
+    }
+
+    /// <summary>Takes back a view that has flown its time.</summary>
+    public void Release(FlyingDigitsView view)
+    {
+        view.SceneObject.SetActive(false);
+        _idle.Push(view);
     }
 }

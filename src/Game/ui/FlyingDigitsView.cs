@@ -8,8 +8,8 @@ namespace Game;
 
 /// <summary>
 /// One flying number: a fixed row of digit sprites, the most significant first, that rises each frame and fades out in
-/// real time (it keeps flying while the game is paused), then removes itself. Its scale follows the map camera's size,
-/// so the digits read the same at every zoom.
+/// real time (it keeps flying while the game is paused), then goes back to its controller (or removes itself when it has
+/// none). Its scale follows the map camera's size, so the digits read the same at every zoom.
 /// </summary>
 public sealed class FlyingDigitsView : Component
 {
@@ -21,12 +21,18 @@ public sealed class FlyingDigitsView : Component
     public Color DigitColor = new(1f, 1f, 1f, 1f);
     public SessionEntity? Session;
 
+    Color _configured;
+    bool _configuredTaken;
+    Routine? _flight;
+
     public void Init(SessionEntity? session, HealthChangeContext context, float flySpeed, float lifetime, float fadeOutTime)
     {
         Session = session;
-        DigitColor = ColorFor(context, DigitColor);
+        // A reused view starts again from the template's colour.
+        if (!_configuredTaken) (_configured, _configuredTaken) = (DigitColor, true);
+        DigitColor = ColorFor(context, _configured);
         ShowNumber(DigitsValue(context.Delta, Digits.Count));
-        StartRoutine(LifetimeProcess(flySpeed, lifetime, fadeOutTime));
+        _flight = StartRoutine(LifetimeProcess(flySpeed, lifetime, fadeOutTime), _flight);
     }
 
     /// <summary>Ally units' changes read red for a loss and green for a gain; everything else keeps the configured colour.</summary>
@@ -87,7 +93,9 @@ public sealed class FlyingDigitsView : Component
             yield return WaitForEndOfFrame.Instance;
             elapsed += Time.DeltaTime;
         }
-        SceneObject.Destroy(SceneObject);
+        var owner = SceneObject.Parent?.GetComponent<FlyingDigitsController>();
+        if (owner != null) owner.Release(this);
+        else SceneObject.Destroy(SceneObject);
     }
 
     void Move(float flySpeed)

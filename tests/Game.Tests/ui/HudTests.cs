@@ -11,7 +11,7 @@ public class HudTests
     static ResourceUI Counter(Balance.Tags.ResourceTag resource) =>
         World.FindAll<ResourceUI>().Single(r => ReferenceEquals(r.Resource, resource));
 
-    static List<FeedbackResourceUI> Feedback(ResourceUI counter) => counter.Text!.GetComponentsInChildren<FeedbackResourceUI>();
+    static List<FeedbackResourceUI> Feedback(ResourceUI counter) => counter.Text!.GetComponentsInChildren<FeedbackResourceUI>();   // the shown ones
 
     [Fact]
     public void ResourceCountersFollowTheirResourceWithSignedFeedbackThatLivesInRealTime()
@@ -34,13 +34,21 @@ public class HudTests
         Assert.Empty(Feedback(gold));                         // another resource's change does not touch this counter
 
         s.GameTime!.TogglePause(true, force: true);
-        var first = Feedback(ore)[0];
+        var shown = Feedback(ore);
+        var first = shown[0];
         var y = first.LocalPosition.Y;
         fx.Step(30);
         Assert.True(first.LocalPosition.Y > y);               // it rises while the game is paused
         Assert.True(first.Text!.FontSize > B.Game.Time.ResourceFeedbackUIFontSize.Min);
         fx.Step(35);                                          // past its second of real time
         Assert.Empty(Feedback(ore));
+
+        res.Change(res.OreTag, 1);                            // a later change reuses one, from the template's look
+        var again = Assert.Single(Feedback(ore));
+        Assert.Contains(again, shown);
+        Assert.Equal("+1", again.Text!.Value);
+        Assert.NotEqual(new Color(1f, 0f, 0f, 1f), again.Text.Color);
+        Assert.Equal(B.Game.Time.ResourceFeedbackUIFontSize.Min, again.Text.FontSize);
     }
 
     [Fact]

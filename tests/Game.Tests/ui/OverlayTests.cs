@@ -97,6 +97,24 @@ public class OverlayTests
     }
 
     [Fact]
+    public void AViewThatHasFlownItsTimeServesTheNextChange()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var ally = new TestUnit(s, CombatKit.Ally, 100f);
+        s.FlyingDigits!.SpawnFlyingDigits(new HealthChangeContext(null, ally, -15f, Vector2.Zero));
+        var first = World.FindAll<FlyingDigitsView>().Single();
+        fx.Step(120);
+        Assert.Empty(World.FindAll<FlyingDigitsView>());      // flown and put away
+        s.FlyingDigits.SpawnFlyingDigits(new HealthChangeContext(null, null, 7f, new Vector2(1, 1)));
+        var second = World.FindAll<FlyingDigitsView>().Single();
+        Assert.Same(first, second);
+        Assert.Equal(White, second.DigitColor);               // no red left over from the ally's loss
+        Assert.Equal(new[] { false, false, false, true }, second.Digits.Select(d => d.SceneObject.ActiveSelf));
+        Assert.All(second.Digits.Where(d => d.SceneObject.ActiveSelf), d => Assert.Equal(1f, d.Color.A));
+    }
+
+    [Fact]
     public void AUnitsHealthBarFollowsItsHealthHidesAtDeathAndNeverShowsNaN()
     {
         using var fx = new GameFixture();

@@ -5,8 +5,8 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// A floating "+n" or "-n" under a resource counter: it rises and grows in real time (also while paused) and removes
-/// itself once it has lived its time.
+/// A floating "+n" or "-n" under a resource counter: it rises and grows in real time (also while paused) and, once it
+/// has lived its time, goes back to its counter (or removes itself when it has none).
 /// </summary>
 public sealed class FeedbackResourceUI : Component
 {
@@ -20,8 +20,15 @@ public sealed class FeedbackResourceUI : Component
     public float MaxLifetime;
     public Range FontSize;
 
+    Color _configured;
+    bool _configuredTaken;
+
     public void Init(int delta)
     {
+        // A reused amount starts again from the template's colour and from no time lived.
+        if (!_configuredTaken && Text != null) (_configured, _configuredTaken) = (Text.Color, true);
+        if (Text != null && _configuredTaken) Text.Color = _configured;
+        Lifetime = 0f;
         var time = B.Game?.Time;
         if (time != null)
         {
@@ -67,6 +74,9 @@ public sealed class FeedbackResourceUI : Component
         Lifetime += dt;
         SetLocal(LocalPosition + new Vector2(0f, dt * Speed));
         if (Text != null) Text.FontSize = FontSize.Clamp(Text.FontSize + dt * FontSizeScaleSpeed);
-        if (Lifetime > MaxLifetime) SceneObject.Destroy(SceneObject);
+        if (!(Lifetime > MaxLifetime)) return;
+        var owner = GetComponentInParent<ResourceUI>();
+        if (owner != null) owner.Release(this);
+        else SceneObject.Destroy(SceneObject);
     }
 }
