@@ -551,6 +551,12 @@ public sealed class MapEntity
     public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance, Vector2 lookDirection)
     {
         var r = Math.Max(attackDistance, B.Game?.Battle?.DefaultAimDistance ?? 0f);
+        if (unit.Team != B.Game?.Relations?.AllyTeam)
+        {
+            // An enemy's ability aims at the first player unit in reach.
+            var ally = GetFirstAllyInRadius(unit, r, null);
+            return ally != null ? ally.Position : unit.Position + r * lookDirection;
+        }
         var near = GetNearestEnemyPositionInRadius(unit, r, false);
         if (near.HasValue) return near.Value;
         var far = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, false);
