@@ -28,6 +28,8 @@ public sealed class MapEntity
     public List<UnitEntity> WalkingEnemies { get; } = new();
     public List<UnitEntity> WalkingAllies { get; } = new();
     public MapObjectGenerator? Generator;
+    /// <summary>The timed spawner sequence; none until the map is set up.</summary>
+    public MapDelaySpawner? DelaySpawner;
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
 
@@ -63,6 +65,7 @@ public sealed class MapEntity
         Session.OnInitCompleted.Remove(PostInit);
         Generator = new MapObjectGenerator(Session);
         Generator.Generate();
+        DelaySpawner = new MapDelaySpawner(Session);
         Detectors = new List<FogOfWarDetector>();
         foreach (var detector in World.FindAll<FogOfWarDetector>())
         {
@@ -71,8 +74,8 @@ public sealed class MapEntity
         }
     }
 
-    /// <summary>Stops the delayed spawner's timer; nothing runs before the timed spawners exist.</summary>
-    public void StopTimers() { }
+    /// <summary>Stops the timed spawner sequence (the run is torn down).</summary>
+    public void StopTimers() => DelaySpawner?.StopTimer();
 
     /// <summary>Unhooks the fog reports of the detectors still listened to.</summary>
     public void Dispose()
@@ -222,7 +225,11 @@ public sealed class MapEntity
 
     public void UpdateGeneratorSettings(MapObjectSpawnSettings settings) => Generator?.UpdateSpawnSettings(settings);
 
-    public void GenerateEndGameSpawners() => Generator?.GenerateEndgameSpawners();
+    public void GenerateEndGameSpawners()
+    {
+        DelaySpawner?.StopTimer();
+        Generator?.GenerateEndgameSpawners();
+    }
 
     public void Generate(ItemSpawnInfo spawnInfo)
     {
