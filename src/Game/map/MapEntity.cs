@@ -30,6 +30,8 @@ public sealed class MapEntity
     public MapObjectGenerator? Generator;
     /// <summary>The timed spawner sequence; none until the map is set up.</summary>
     public MapDelaySpawner? DelaySpawner;
+    /// <summary>The pointers to off-screen enemy waves; none in a scene without them.</summary>
+    public UnitGroupDirectionPointerEntity? UnitGroupDirectionPointer { get; }
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
 
@@ -43,6 +45,7 @@ public sealed class MapEntity
     public MapEntity(SessionEntity session)
     {
         Session = session;
+        UnitGroupDirectionPointer = World.FindFirst<UnitGroupDirectionPointerEntity>();
         session.OnInitCompleted.Add(PostInit);
     }
 
@@ -63,6 +66,7 @@ public sealed class MapEntity
     public void PostInit()
     {
         Session.OnInitCompleted.Remove(PostInit);
+        UnitGroupDirectionPointer?.Init(Session);
         Generator = new MapObjectGenerator(Session);
         Generator.Generate();
         DelaySpawner = new MapDelaySpawner(Session);
