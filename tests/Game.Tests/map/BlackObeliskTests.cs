@@ -4,7 +4,7 @@ using Game.Tests.Combat;
 using Game.Tests.Support;
 using Xunit;
 
-namespace Game.Tests.map;
+namespace Game.Tests.Map;
 
 public class BlackObeliskTests
 {

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Game.Tests.Support;
 using Xunit;
 
-namespace Game.Tests.map;
+namespace Game.Tests.Map;
 
 public class DropFeedbackTests
 {

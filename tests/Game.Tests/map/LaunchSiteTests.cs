@@ -3,7 +3,7 @@ using Engine;
 using Game.Tests.Support;
 using Xunit;
 
-namespace Game.Tests.map;
+namespace Game.Tests.Map;
 
 public class LaunchSiteTests
 {

@@ -40,13 +40,8 @@ public sealed class MagicController : IGameUpdateReceiver
     /// <summary>Offered to subscribers; nothing raises it.</summary>
     public readonly Notification OnAimingCanceled = new();
 
-    ISpellAimCursor? _cursor;
-    /// <summary>The cursor that aims targeting spells; the run's world cursor unless a test or tool sets another.</summary>
-    public ISpellAimCursor AimCursor
-    {
-        get => _cursor ??= SpellAimInput.Create(Session);
-        set => _cursor = value;
-    }
+    /// <summary>The world cursor that aims targeting spells.</summary>
+    CursorEntity AimCursor => Session.Cursor;
 
     /// <summary>The button row of the game scene, looked up when none is cached or the cached one is gone.</summary>
     public Transform? MagicContainer
