@@ -6,6 +6,7 @@ namespace Game;
 /// <summary>Marks the canvas that holds the scene windows (it lives on the window manager's kept object).</summary>
 public sealed class CanvasMainMenu : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     static Canvas? CanvasInternal;
 
     public static Canvas? Canvas

@@ -14,6 +14,7 @@ public static class Localization
     /// <summary>Raised with the new language on every write of <see cref="Language"/>, before the texts re-translate.</summary>
     public static readonly Notification<string> OnLanguageChanged = new();
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     static string InternalLanguage = "";
 
     public static string Language

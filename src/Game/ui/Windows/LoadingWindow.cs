@@ -22,6 +22,7 @@ public sealed class LoadingWindow : Component
     public float FadeOutTime = 0.3f;
     public Text? DotsText;
     public Text? DotsTextShadow;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     [NonSerialized] public CancellationTokenSource? cts;
     [NonSerialized] public CanvasGroup? CanvasGroup;
 

@@ -12,6 +12,7 @@ public sealed class PopupWindow : Window
     public Button? YesButton;
     public Button? NoButton;
     public LocalizedUiText? Text;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     [NonSerialized] public TaskCompletionSource<bool>? animationCompletionSource;
 
     public override WindowType WindowType => WindowType.Popup;

@@ -24,6 +24,7 @@ public sealed partial class WindowManager
         else if (UiController.Live != null) backOnGameScene();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     void backOnMainMenu()
     {
         if (CloseIfOpen(WindowType.Popup)) return;
@@ -34,6 +35,7 @@ public sealed partial class WindowManager
         Quit();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The windows share this name.")]
     void backOnGameScene()
     {
         if (UiController.Live!.doBackWindow()) return;
