@@ -119,17 +119,4 @@ public sealed class DropFeedbackController
             yield return new WaitForRealSeconds(delay);
         }
     }
-
-    sealed class RealSecondsWait : CustomWait
-    {
-        double _until;
-
-        public RealSecondsWait Restart(float seconds)
-        {
-            _until = Time.RealTime + seconds;
-            return this;
-        }
-
-        public override bool KeepWaiting => Time.RealTime + 1e-6 < _until;
-    }
 }
