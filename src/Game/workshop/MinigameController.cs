@@ -2,19 +2,19 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The scene's minigame panel. For now it only receives the run.</summary>
+/// <summary>The scene's minigame panel: it receives the run, and opening it completes the minigame at once.</summary>
 public sealed class MinigameController : Component, ISessionInitializer
 {
     public SessionEntity? Session { get; private set; }
 
     public void InitSession(SessionEntity session) => Session = session;
 
-    // Least members for the portals (added by the map's towers): the rune minigame fills them in.
+    // What the portals of the map's towers listen to.
     public bool IsOpened { get; private set; }
     public readonly Notification OnOpen = new();
     public readonly Notification OnFinish = new();
 
-    /// <summary>Until the rune minigame exists, opening it counts as completing it at once.</summary>
+    /// <summary>Raises the opening and, at once, the end of the minigame, which counts as completed.</summary>
     public void Open()
     {
         if (IsOpened) return;

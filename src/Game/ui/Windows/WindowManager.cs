@@ -99,11 +99,11 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
     /// <summary>Open, or on its way: an opening under way counts, so a quick second request opens nothing more.</summary>
     public bool IsWindowOpenedOrOpening(WindowType type) => IsWindowAlreadyOpened(type) || _opening.ContainsKey(type);
 
-    public bool IsLoadingScreenUp => LoadingWindow.IsAlive() && LoadingWindow!.IsOpened;
+    public bool IsLoadingScreenUp => LoadingWindow.IsAlive() && LoadingWindow.IsOpened;
 
     public void SetInteraction(bool state)
     {
-        if (CanvasGroup.IsAlive()) CanvasGroup!.Interactable = state;
+        if (CanvasGroup.IsAlive()) CanvasGroup.Interactable = state;
     }
 
     public async Task OpenLoadingScreen()
@@ -136,7 +136,7 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
     public Task CloseLoadingScreen()
     {
         SetInteraction(true);
-        return LoadingWindow.IsAlive() ? LoadingWindow!.Close() : Task.CompletedTask;
+        return LoadingWindow.IsAlive() ? LoadingWindow.Close() : Task.CompletedTask;
     }
 
     // ---- set-up ----
@@ -222,7 +222,7 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
             if (!isSubWindow) await CloseAllWindowsAsyncInternal(sceneType);
             if (forceSceneChange && (int)sceneType != activeIndex && !await ChangeSceneAsync(sceneType)) return;
             if (!LoadedScenes.Contains(sceneType)) LoadedScenes.Add(sceneType);
-            var parent = MainCanvas.IsAlive() ? MainCanvas!.SceneObject : SceneObject;
+            var parent = MainCanvas.IsAlive() ? MainCanvas.SceneObject : SceneObject;
             var root = SceneObject.Instantiate(description.WindowPrefab!, parent);
             window = root.GetComponent(description.WindowClass!) as Window;
             if (window == null)
