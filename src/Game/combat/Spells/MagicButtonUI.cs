@@ -61,7 +61,7 @@ public sealed class MagicButtonUI : Component
         var capture = B.Game.Audio?.Capture;
         if (capture?.Clip != null) AdvancedAudioManager.Play(capture, new AudioContext(Vector2.Zero, false));
         var fx = B.Prefabs.FxMagicCooldowned;
-        if (fx != null) SceneObject.Instantiate(fx, Transform.Position, SceneObject);
+        if (fx != null) SceneObject.Instantiate(fx, Transform.Position, SceneObject).GetComponent<SimpleFxShower>()?.Show();
     }
 
     public void OnMagicActivated(Magic magic)
