@@ -168,31 +168,27 @@ public class HudTests
         Assert.Equal(shown, GameTimer.FormatSeconds(seconds));
 
     [Fact]
-    public void TheSpawnerCountdownWritesOnlyWhenTheWholeSecondChanges()
+    public void TheSpawnerCountdownFollowsTheDelayedSpawnerAndWritesOnlyOnAWholeSecond()
     {
         using var fx = new GameFixture();
-        fx.StartGameScene();
+        var s = fx.StartGameScene();
         var timer = World.FindFirst<GameTimer>(includeInactive: true)!;
-        var left = 0.5f;
-        var saved = GameTimer.DelaySpawnerTimer;
-        GameTimer.DelaySpawnerTimer = _ => left;
-        try
-        {
-            timer.Text!.Value = "unchanged";
-            timer.SetActive(true);
-            fx.Step(2);
-            Assert.Equal("unchanged", timer.Text.Value);      // 0 s equals the starting value: nothing is written
-            left = 75.9f;
-            fx.Step();
-            Assert.Equal("01:15", timer.Text.Value);
-            Assert.Equal("01:15", timer.TextOutline!.Value);
-            timer.SetActive(false);
-            left = 10f;
-            fx.Step();
-            Assert.False(timer.SceneObject.ActiveSelf);
-            Assert.Equal("01:15", timer.Text.Value);          // hidden, it keeps the last countdown
-        }
-        finally { GameTimer.DelaySpawnerTimer = saved; }
+        var spawner = s.Map.DelaySpawner!;
+        Assert.Equal(spawner.TimerShown, timer.SceneObject.ActiveSelf);   // the spawner shows it while it counts down
+        s.GameTime!.TogglePause(true, force: true);                        // the countdown holds; only the test moves it
+        timer.SetActive(true);
+        timer.Time = 0;
+        spawner.Timer = 0.5f;
+        timer.Text!.Value = "unchanged";
+        fx.Step(2);
+        Assert.Equal("unchanged", timer.Text.Value);      // 0 s equals the last value written: nothing is written
+        spawner.Timer = 75.9f;
+        fx.Step();
+        Assert.Equal("01:15", timer.Text.Value);
+        Assert.Equal("01:15", timer.TextOutline!.Value);
+        spawner.StopTimer();
+        Assert.False(timer.SceneObject.ActiveSelf);
+        Assert.Equal("01:15", timer.Text.Value);          // hidden, it keeps the last countdown
     }
 
     [Fact]

@@ -177,6 +177,23 @@ public class TooltipTests
     }
 
     [Fact]
+    public void ASpellButtonsTooltipNamesItsSpell()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        fx.Step();
+        var magic = AssetDatabase.LoadOrThrow<Magic>("Balance/Magic/PoisonSmoke");
+        var button = SceneObject.Instantiate(AssetDatabase.LoadOrThrow<Template>("Templates/UI/Spells/MagicButton"), CanvasRoot.MainCanvas!.SceneObject);
+        button.GetComponent<MagicButtonUI>()!.Init(magic, s.Magic);
+        var source = button.GetComponent<TooltipObject>()!;
+        source.ShowTooltipImmediate();
+        var view = World.FindFirst<MagicTooltipUI>()!;
+        Assert.Equal(UiText.Tr(magic.Name), view.NameText!.Value);
+        Assert.Equal(UiText.Tr(magic.Description), view.DescriptionText!.Value);
+        Assert.Equal(source.Transform.Position.Y + 90f, view.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void AMapObjectUnderFogShowsNoTooltipUntilRevealed()
     {
         using var fx = new GameFixture();

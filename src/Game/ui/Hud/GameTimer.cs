@@ -11,13 +11,13 @@ public sealed class GameTimer : Component
 {
     public const string Format = @"mm\:ss";
 
-    /// <summary>Game-time seconds left on the run's delayed spawner, or null when the map has none.</summary>
-    public static Func<SessionEntity, float?> DelaySpawnerTimer = _ => null;
-
     public Text? TextOutline;
     public Text? Text;
     public int Time;
     public bool Activated;
+
+    /// <summary>The scene's countdown, shown or not.</summary>
+    public static GameTimer? Find() => World.FindFirst<GameTimer>(includeInactive: true);
 
     public void SetActive(bool value)
     {
@@ -30,9 +30,9 @@ public sealed class GameTimer : Component
         if (!Activated) return;
         var session = SessionEntity.Current;
         if (session == null) return;
-        var timer = DelaySpawnerTimer(session);
-        if (timer == null) return;
-        var seconds = (int)timer.Value;
+        var spawner = session.Map?.DelaySpawner;
+        if (spawner == null) return;
+        var seconds = (int)spawner.Timer;
         if (seconds == Time) return;
         Time = seconds;
         var text = FormatSeconds(seconds);
