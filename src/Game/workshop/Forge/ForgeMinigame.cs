@@ -141,9 +141,10 @@ public sealed partial class ForgeMinigame : Component
     {
         var count = 1;
         var chances = difficulty.SpawnBlockChance;
+        if (chances.Count == 0) return count;
         for (var i = 0; i < difficulty.BlockCount - 1; i++)
         {
-            var chance = chances.Count > 0 ? chances[Math.Clamp(index, 0, chances.Count - 1)] : 0;
+            var chance = chances[Math.Clamp(index, 0, chances.Count - 1)];
             if (roll() <= chance)
             {
                 count++;
