@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Input;
@@ -40,7 +41,8 @@ public sealed partial class ForgeMinigame : Component
     /// <summary>Raised with the average accuracy when a game is completed (not when it is closed).</summary>
     public readonly Notification<float> OnComplete = new();
 
-    public Column? CurrentColumn => Columns != null && CurrentColimnId >= 0 && CurrentColimnId < Columns.Count ? Columns[CurrentColimnId] : null;
+    public Column? CurrentColumn =>
+        Columns != null && CurrentColimnId >= 0 && CurrentColimnId < Columns.Count ? Columns[CurrentColimnId] : null;
 
     protected override void OnCreated() => CloseButtonUpdate();
 
@@ -111,8 +113,9 @@ public sealed partial class ForgeMinigame : Component
                 var y = GetBlockPosition(column.Blocks, h);
                 if (y == null)
                 {
-                    Log.w(string.Format("Forge minigame: column {0} has no room for block {1} of {2} at {3} apart; it keeps {1}",
-                        i, b + 1, count, settings.MinBlockDistance));
+                    Log.w(string.Format(CultureInfo.InvariantCulture,
+                        "Forge minigame: column {0} has no room for block {1} of {2} at {3} apart; it keeps {4}",
+                        i, b + 1, count, settings.MinBlockDistance, b));
                     break;
                 }
                 column.Blocks.Add(CreateBlock(o, y.Value));

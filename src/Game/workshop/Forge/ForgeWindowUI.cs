@@ -101,7 +101,16 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
         if (forge?.AnvilSlot?.Peek() is BodyPartEntity part) _session!.Player.Inventory.TryMoveToStock(part);
     }
 
-    public void DoBackClose() => Close();
+    /// <summary>The back key ends a tempering game on screen first, then closes the panel.</summary>
+    public void DoBackClose()
+    {
+        if (Minigame is { IsRunning: true, IsCloseButtonLocked: false })
+        {
+            Minigame.CloseWindow();
+            return;
+        }
+        Close();
+    }
 
     public void Temper()
     {

@@ -54,6 +54,12 @@ public sealed class ForgeEndToEndTests
         fx.Step(3);
         Assert.True(ui.Minigame!.IsRunning);
         Assert.True(UiController.IsWindowOpened);
+
+        // The back key ends the game on screen before it closes the panel beneath.
+        Assert.True(UiController.Instance.doBackWindow());
+        Assert.False(ui.Minigame.IsRunning);
+        Assert.False(UiController.IsWindowOpened);
+        Assert.True(ui.IsOpen);
         Assert.Empty(fx.Errors);
     }
 }
