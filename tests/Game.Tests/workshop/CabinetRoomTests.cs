@@ -8,7 +8,7 @@ namespace Game.Tests.Workshop;
 
 public class CabinetRoomTests
 {
-    static Machine M(string name) => AssetDatabase.Load<Machine>("Balance/Machines/" + name);
+    static Machine M(string name) => AssetDatabase.Load<Machine>("Balance/Machines/" + name)!;
 
     /// <summary>The room for a saved profile with the gold and machines given.</summary>
     static RoomWindow Room(Support.GameFixture fx, uint gold, params string[] owned) => Room(fx, null, gold, owned);

@@ -54,8 +54,8 @@ public sealed class ProfileEntityContainer
 
     /// <summary>
     /// Creates a profile in the empty slot with the lowest index and makes it current; null when the name is refused
-    /// (<see cref="ProfileName"/>) or no slot is empty. A slot shows empty when its save could not be read: that file
-    /// is kept aside as a corrupted copy before the new profile is written over it.
+    /// (<see cref="ProfileName"/>) or no slot is empty. A slot shows empty when its save could not be read: the saver
+    /// keeps that file aside as a corrupted copy before the new profile is written over it.
     /// </summary>
     public ProfileEntity? CreateProfile(string name)
     {
@@ -70,12 +70,6 @@ public sealed class ProfileEntityContainer
         {
             Log.e("Can't create profile: the name '" + name + "' is empty, too long, taken or holds control characters");
             return null;
-        }
-        var savename = index.ToString(CultureInfo.InvariantCulture);
-        if (Array.IndexOf(Saver.Instance.GetSavenames(), savename) >= 0)
-        {
-            Log.w("Save " + savename + " could not be read; keeping it aside before a new profile takes its slot");
-            Saver.Instance.SetAsCorrupted(savename);
         }
         _profiles[index] = ProfileEntity.CreateProfile(normalized, index);
         OnProfilesUpdated?.Invoke(_profiles);

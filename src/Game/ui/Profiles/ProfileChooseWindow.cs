@@ -69,7 +69,7 @@ public sealed class ProfileChooseWindow : Window
         OpenCloud();
     }
 
-    static void OpenCloud() => Log.w("The cloud-save exchange is not part of this build");
+    static void OpenCloud() => WindowManager.OpenWindowAsync<CloudWindow>(true, true, false).Forget();
 
     void Unsubscribe()
     {

@@ -87,7 +87,7 @@ public class ProfileWindowsTests
         Assert.False(File.Exists(SaveFile("1")));
         Assert.True(File.Exists(SaveFile("0")));
         Assert.Equal("New profile", bram.ProfileNameText!.LocalizeTarget!.Value);
-        Assert.False(bram.RemoveProfile.SceneObject.ActiveSelf);
+        Assert.False(bram.RemoveProfile!.SceneObject.ActiveSelf);
         Assert.Null(ProfileEntity.Current);
         Assert.Single(fx.Infos, l => l == "Profile @Bram@ removed");
         // With no current profile nothing writes the removed file back.
