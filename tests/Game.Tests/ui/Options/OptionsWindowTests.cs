@@ -103,4 +103,28 @@ public class OptionsWindowTests
         // Nothing is applied to the display and nothing is stored.
         Assert.Equal(1920, Prefs.GetInt(PureResolution.ResolutionWidthKey));
     }
+
+    [Fact]
+    public void TheDisplayPopupCountsDownToNoAndApplyAnswersYesAtOnce()
+    {
+        using var fx = StartMenu();
+        var popup = Open(fx).ApplyGraphicsPopup!;
+        var shown = new List<string>();
+        var result = popup.Init(3);
+        for (var i = 0; i < 60 * 4 && !result.IsCompleted; i++)
+        {
+            var text = popup.TimerText!.LocalizeTarget!.Value;
+            if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+            fx.Step();
+        }
+        Assert.False(result.Result);
+        Assert.Equal(new[] { "Keep these display settings? 3 s", "Keep these display settings? 2 s", "Keep these display settings? 1 s" }, shown);
+        Assert.False(popup.SceneObject.ActiveSelf);
+
+        var again = popup.Init(3);
+        fx.Step(30);
+        popup.ApplyButton!.Click();
+        Assert.True(again.IsCompleted && again.Result);
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
 }
