@@ -194,6 +194,45 @@ public class TooltipTests
     }
 
     [Fact]
+    public void CabinetRelicsAndMachinesNameThemselvesInTheirTooltips()
+    {
+        using var fx = new GameFixture();
+        fx.StartGameScene();
+        fx.Step();
+        var canvas = CanvasRoot.MainCanvas!.SceneObject;
+
+        var relicObj = SceneObject.Create("Relic", canvas);
+        relicObj.AddComponent<RectTransform>().AnchoredPosition = new Vector2(-300, -200);
+        var relic = relicObj.AddComponent<RelicCabinetObject>();
+        relic.Relic = AssetDatabase.LoadOrThrow<Relic>("Balance/Relics/BloodRuby");
+        var relicSource = relicObj.AddComponent<TooltipObject>();
+        relicSource.TooltipPrefab = AssetDatabase.LoadOrThrow<Template>("Templates/UI/Tooltips/RelicsTooltip");
+        relicSource.Offset = new Vector2(0, 70);
+        LayoutRebuilder.ForceRebuild(relicObj.GetComponent<RectTransform>()!);
+        relicSource.ShowTooltipImmediate();
+        var relicView = World.FindFirst<RelicsTooltipUI>()!;
+        Assert.Equal(UiText.Tr(relic.Relic.Name), relicView.NameText!.Value);
+        Assert.Equal(relicSource.Transform.Position.Y + 70f, relicView.Transform.Position.Y, 2);
+
+        var machineObj = SceneObject.Create("Machine", canvas);
+        machineObj.AddComponent<RectTransform>().AnchoredPosition = new Vector2(300, 100);
+        var machine = machineObj.AddComponent<MachineView>();
+        machine.DefaultMachine = AssetDatabase.LoadOrThrow<Machine>("Balance/Machines/CatTable_0");
+        var buy = SceneObject.Create("Buy", machineObj);
+        buy.AddComponent<RectTransform>().AnchoredPosition = new Vector2(0, -60);
+        machine.BuyButton = buy.AddComponent<Button>();
+        var machineSource = machineObj.AddComponent<TooltipObject>();
+        machineSource.TooltipPrefab = AssetDatabase.LoadOrThrow<Template>("Templates/UI/Tooltips/MachineTooltip");
+        LayoutRebuilder.ForceRebuild(machineObj.GetComponent<RectTransform>()!);
+        machineSource.ShowTooltipImmediate();
+        var machineView = World.FindFirst<MachineTooltipUI>()!;
+        Assert.Equal(UiText.Tr(machine.DefaultMachine.Name), machineView.NameText!.Value);
+        var under = buy.Transform.Parent!.TransformPoint(buy.Transform.LocalPosition + new Vector3(0, -31, 0));
+        Assert.Equal(under.Y, machineView.Transform.Position.Y, 2);   // it hangs 31 units under the buy button
+        Assert.Equal(1f, machineView.TooltipRect!.Pivot.Y);
+    }
+
+    [Fact]
     public void AMapObjectUnderFogShowsNoTooltipUntilRevealed()
     {
         using var fx = new GameFixture();
