@@ -30,9 +30,11 @@ public static class Program
         {
             case "seed" when args.Length == 3: return Seed(target, args[2]);
             case "afl":
-                target.Prepare();
+                // Instrumented code may run only inside the fuzzer's loop, so the target prepares on its first input.
+                var prepared = false;
                 Fuzzer.OutOfProcess.Run(stream =>
                 {
+                    if (!prepared) { target.Prepare(); prepared = true; }
                     using var copy = new MemoryStream();
                     stream.CopyTo(copy);
                     target.Run(copy.ToArray());

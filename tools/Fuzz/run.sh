@@ -42,6 +42,7 @@ for t in "${targets[@]}"; do
   pids+=($!)
 done
 status=0
+stamp=$(date -u +%Y%m%d-%H%M)
 for p in "${pids[@]}"; do wait "$p" || status=1; done
 
 stat() { grep -E "^$2 " "$1" | sed 's/.*: //'; }
@@ -59,7 +60,7 @@ for t in "${targets[@]}"; do
     for f in "out/afl/$t/default/$kind"/id:*; do
       [ -f "$f" ] || continue
       mkdir -p "findings/$t"
-      cp "$f" "findings/$t/${kind%es}-$(basename "$f" | cut -d, -f1 | tr ':' '-')"
+      cp "$f" "findings/$t/$stamp-${kind%s}-$(basename "$f" | cut -d, -f1 | tr ':' '-')"
     done
   done
 done
