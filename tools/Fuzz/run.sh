@@ -43,6 +43,7 @@ for t in "${targets[@]}"; do
 done
 status=0
 stamp=$(date -u +%Y%m%d-%H%M)
+found=0
 for p in "${pids[@]}"; do wait "$p" || status=1; done
 
 stat() { grep -E "^$2 " "$1" | sed 's/.*: //'; }
@@ -57,15 +58,19 @@ for t in "${targets[@]}"; do
   secs=$(( $(stat "$s" last_update) - $(stat "$s" start_time) ))
   echo "| $t | $secs | $(stat "$s" execs_done) | $(stat "$s" execs_per_sec) | $(stat "$s" corpus_count) | $(stat "$s" saved_crashes) | $(stat "$s" saved_hangs) |" >>"$summary"
   for kind in crashes hangs; do
+    what=crash
+    [ "$kind" = hangs ] && what=hang
     for f in "out/afl/$t/default/$kind"/id:*; do
       [ -f "$f" ] || continue
       mkdir -p "findings/$t"
-      cp "$f" "findings/$t/$stamp-${kind%s}-$(basename "$f" | cut -d, -f1 | tr ':' '-')"
+      found=$((found + 1))
+      cp "$f" "findings/$t/$stamp-$what-$(basename "$f" | cut -d, -f1 | tr ':' '-')"
     done
   done
 done
 cat "$summary"
-if [ -d findings ] && ls findings/*/* >/dev/null 2>&1; then
-  echo "inputs to look at: tools/Fuzz/findings/ (replay: dotnet tools/Fuzz/out/build/Fuzz.dll replay TARGET tools/Fuzz/findings/TARGET)"
+if [ "$found" -gt 0 ]; then
+  echo "$found new inputs in tools/Fuzz/findings/TARGET/$stamp-* (replay: dotnet tools/Fuzz/out/build/Fuzz.dll replay TARGET FILE...)"
+  status=1
 fi
 exit $status
