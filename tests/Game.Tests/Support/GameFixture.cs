@@ -57,9 +57,13 @@ public sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1) => Runner.Step(frames);
 
-    /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built.</summary>
-    public SessionEntity StartGameScene()
+    /// <summary>
+    /// Loads the game scene (build index 1) and steps one frame, so the run is built. The opening tutorial runs only
+    /// when asked for: its locks and messages would stand in the way of tests that play the run themselves.
+    /// </summary>
+    public SessionEntity StartGameScene(bool tutorials = false)
     {
+        B.Debug.TurnOffTutorial = !tutorials;
         // Saves written on the calling thread, so a test can end a run right after the profile was created.
         B.File.SaveOtherThread = false;
         SceneManager.LoadScene(1);
