@@ -110,7 +110,7 @@ public sealed class StartTutorialTests
         var release = World.FindFirst<PortalsUI>(includeInactive: true)!.ReleaseButton!;
         Click(fx, Centre(release));
         Assert.Same(unit, Assert.Single(s.Player.Army.Units));
-        Assert.Empty(s.Task.TaskList);                       // completed at the release: the line went at once
+        Assert.Empty(s.Task!.TaskList);                      // completed at the release: the line went at once
         Assert.True(StepUntil(fx, () => Live(s, "Tutorials/Messages/Capture") != null, 2));
 
         // The unit takes a building on its own, or the first enemies come first; then the wave, marked on the map.
