@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using Game.Tests.Support;
+using Xunit;
+using static Game.Tests.Tutorial.TutorialKit;
+
+namespace Game.Tests.Tutorial;
+
+/// <summary>The shipped room and end-game tutorials run to their end; the content check refuses broken scripts.</summary>
+public sealed class ShippedTutorialTests
+{
+    static Vector2 Centre(Component c)
+    {
+        var r = c.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    static void Click(GameFixture fx, Vector2 at)
+    {
+        fx.Host.MoveMouse(at); fx.Step();
+        fx.Host.MouseDown(); fx.Step();
+        fx.Host.MouseUp(); fx.Step();
+    }
+
+    /// <summary>Clicks the confirm button of each message as it comes, until the tutorial has ended.</summary>
+    static void ConfirmUntilDone(GameFixture fx, TutorialController t, TutorialAsset asset, int seconds)
+    {
+        for (var i = 0; i < seconds * 4 && t.Coroutines.ContainsKey(asset); i++)
+        {
+            fx.Step(15);
+            var m = t.Messages.FirstOrDefault(x => x.IsPlaced && x.Apply != null && x.Apply.SceneObject.ActiveSelf && x.Apply.Interactable);
+            if (m != null) Click(fx, Centre(m.Apply!));
+        }
+    }
+
+    [Fact]
+    public void TheRoomShowsItsCabinetTutorialWithoutARun()
+    {
+        using var fx = new GameFixture();
+        B.File.SaveOtherThread = false;
+        var cabinet = B.Tutorial.CabinetTutorial!;
+        var profile = ProfileEntity.GetOrCreateProfile();
+        var room = new TutorialController(profile, RoomCanvas());
+        Assert.Contains(cabinet, room.Coroutines.Keys);
+        fx.Step(10);
+        Assert.Single(room.Messages);
+        ConfirmUntilDone(fx, room, cabinet, 10);
+        Assert.True(profile.Tutorials.IsCompleted(cabinet));
+        Assert.Empty(room.Messages);
+        Assert.DoesNotContain(fx.Log, l => l.text.Contains("needs a run"));
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void TheEndGameTutorialLeadsFromTheLaunchToTheCreditsEvenWhenCompletedBefore()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var endGame = B.Tutorial.EndGameTutorial!;
+        s.Profile.Tutorials.CompleteTutorial(endGame);
+        B.Debug.TurnOffTutorial = false;
+        s.Tutorial.StartTutorial(endGame);
+        s.Tutorial.StartTutorial(endGame);                   // a second launch while it runs does not start it twice
+        fx.Step(3);
+        Assert.True(s.Map.MainTower!.Entity!.Health!.IsImmortal);
+        Assert.StartsWith("The rocket flies: ", s.Task!.TaskList.Single().Text!.Value);
+
+        ConfirmUntilDone(fx, s.Tutorial, endGame, 40);
+        Assert.Empty(s.Tutorial.Coroutines);
+        Assert.Contains("ShowCredits: no credits window in this build; skipped", fx.Log.Select(l => l.text));
+        Assert.True(s.GameTime!.IsPaused);
+    }
+
+    [Fact]
+    public void TheContentCheckRefusesACycleARunOnlyStepInTheRoomAndAMissingField()
+    {
+        using var fx = new GameFixture();
+        var a = Asset("A");
+        var b = Asset("B");
+        a.NextTutorials = new() { b };
+        b.NextTutorials = new() { null, a };
+        SetName(a, "Tutorials/A");
+        SetName(b, "Tutorials/B");
+        Assert.Contains("Tutorials/A: $.NextTutorials: successor cycle: Tutorials/A -> Tutorials/B -> Tutorials/A", TutorialScriptCheck.Problems(a, false));
+
+        var room = Asset("Room", new Actions.Tutorial.Logic.And { Actions = {
+            new Actions.Tutorial.Message.MessageShow(),
+            new Actions.Tutorial.Logic.If { Condition = new Conditions.Tutorial.Time.Pause() },
+            new Actions.Tutorial.Time.WaitUntil() } });
+        SetName(room, "Tutorials/Room");
+        var problems = TutorialScriptCheck.Problems(room, roomOnly: true);
+        Assert.Equal(new[]
+        {
+            "Tutorials/Room: $.Action.Actions[1].Condition: 'Pause' needs a run; the room's tutorial 'Tutorials/Room' cannot use it",
+            "Tutorials/Room: $.Action.Actions[2].Until: missing required field 'Until' in WaitUntil",
+        }, problems);
+        Assert.Single(TutorialScriptCheck.Problems(room, roomOnly: false));
+
+        // The shipped scripts pass, the room's tutorial as room-safe.
+        Assert.Empty(TutorialScriptCheck.Problems(B.Tutorial.StartTutorial!, false));
+        Assert.Empty(TutorialScriptCheck.Problems(B.Tutorial.EndGameTutorial!, false));
+        Assert.Empty(TutorialScriptCheck.Problems(B.Tutorial.CabinetTutorial!, true));
+    }
+
+    [Fact]
+    public void ACyclicScriptFileIsReportedByNameWhenItLoads()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tutorial-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Tutorials"));
+        File.WriteAllText(Path.Combine(root, "Tutorials", "Loop.json"),
+            "{ \"$type\": \"TutorialAsset\", \"InternalId\": \"loop\", \"NextTutorials\": [\"Tutorials/Back\"] }");
+        File.WriteAllText(Path.Combine(root, "Tutorials", "Back.json"),
+            "{ \"$type\": \"TutorialAsset\", \"InternalId\": \"back\", \"NextTutorials\": [\"Tutorials/Loop\"] }");
+        try
+        {
+            using var fx = new GameFixture(root);
+            Assert.NotNull(AssetDatabase.Load<TutorialAsset>("Tutorials/Loop"));
+            Assert.Contains(fx.Errors, e => e.Contains("Tutorials/Loop") && e.Contains("successor cycle"));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    static void SetName(Engine.Assets.Asset asset, string name) =>
+        typeof(Engine.Assets.Asset).GetProperty("Name")!.SetValue(asset, name);
+}
