@@ -162,5 +162,14 @@ public sealed class TutorialMessageTests
         Assert.False(first.IsAlive());
         Assert.Same(tower.SceneObject, t.WarningSign!.Parent);
         Assert.Equal(new Vector3(0, 2, 0), t.WarningSign.Transform.LocalPosition);
+
+        // A saved position whose object is gone: the sign and the camera step do nothing, with a warning.
+        var gone = SceneObject.Create("Gone");
+        t.SavePosition(gone.Transform);
+        SceneObject.DestroyImmediate(gone);
+        t.ShowWarningSign(Vector2.Zero);
+        TutorialKit.RunNow(new Actions.Tutorial.Logic.MoveCameraToSavedPosition(), t);
+        Assert.Null(t.WarningSign);
+        Assert.Equal(2, fx.Log.Count(l => l.text.EndsWith("the saved map position was destroyed; skipped")));
     }
 }

@@ -21,6 +21,7 @@ public sealed class CreateUnits : ITaskProvider
     {
         Action = onChanged;
         Counter = StartValue;
+        if (_army != null) _army.OnUnitAdded -= _handler;   // one description started again counts once
         _army = run.Player.Army;
         _army.OnUnitAdded += _handler ??= OnAdded;
     }
