@@ -115,6 +115,8 @@ public sealed class StartTutorialTests
 
         // The unit takes a building on its own, or the first enemies come first; then the wave, marked on the map.
         Assert.True(StepUntil(fx, () => Live(s, "Tutorials/Messages/Wave") != null, 300), "no wave was seen: " + s.Map.CapturedObjects.Count);
+        Assert.NotEmpty(s.Map.CapturedObjects);               // the released unit took buildings on its way
+        Assert.Null(Live(s, "Tutorials/Messages/Capture"));
         Assert.True(s.Tutorial.WarningSign.IsAlive());
         Assert.StartsWith("Hold out: ", Lines(s));
         Assert.True(StepUntil(fx, () => Live(s, "Tutorials/Messages/Done") != null, 120), "the hold-out task never ended: " + Lines(s));
