@@ -55,6 +55,7 @@ public sealed class RaylibHost : IHostBackend
         RaylibWorldRenderer.Draw();
         RaylibUiRenderer.Draw();
         RaylibJoystickOverlay.Draw();
+        RaylibPointer.Draw();
         Raylib.EndDrawing();
     }
 

@@ -60,7 +60,8 @@ public static class Program
         if (headless && options.Screenshot != null) EngineLog.Warning("--screenshot needs a window; none will be written");
 
         World.Reset();
-        GameSetup.Initialize();
+        // The game's types and those of the demo scenes that --demo loads.
+        Demos.DemoSetup.Initialize();
         // Read the build table before a window exists, so a broken content folder fails fast and without a flash.
         _ = SceneManager.BuildTable;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Platform;
 using Engine.Routines;
@@ -225,6 +226,6 @@ internal sealed class ComponentHooks
 /// <summary>Null-safe liveness test: true when the reference is set and not destroyed.</summary>
 public static class LivenessExtensions
 {
-    public static bool IsAlive(this Component? c) => c != null && !c.IsDestroyed;
-    public static bool IsAlive(this SceneObject? o) => o != null && !o.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? c) => c != null && !c.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? o) => o != null && !o.IsDestroyed;
 }

@@ -64,5 +64,6 @@ public static class Input
         Held.Clear(); Previous.Clear();
         Array.Clear(MouseNow); Array.Clear(MouseBefore);
         MousePosition = default; MouseDelta = default; MouseWheel = 0; InputString = ""; HasFocus = true;
+        SystemPointer.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -5,6 +6,7 @@ namespace Engine.Physics;
 /// <summary>A box trigger of <see cref="Size"/> local units, turned with the object's rotation about z.</summary>
 public sealed class BoxCollider : Collider
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Content files name the field so.")]
     [Serialized] Vector2 size = Vector2.One;
 
     public Vector2 Size

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -5,6 +6,7 @@ namespace Engine.Physics;
 /// <summary>A circle trigger; the world radius is <see cref="Radius"/> times the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider : Collider
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Content files name the field so.")]
     [Serialized] float radius = 0.5f;
 
     public float Radius

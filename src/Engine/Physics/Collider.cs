@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine.Physics;
@@ -11,6 +12,7 @@ public abstract class Collider : Component
 {
     static int _nextId;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Content files name the field so.")]
     [Serialized] Vector2 offset;
 
     // Registration and world state, owned by PhysicsWorld.

@@ -127,7 +127,7 @@ public sealed class ArmyEntity
         foreach (var u in Units)
         {
             if (!u.View.IsAlive()) continue;
-            var regen = u.View!.GetComponent<HealthRegeneration>()
+            var regen = u.View.GetComponent<HealthRegeneration>()
                 ?? HealthActions.InitHealthRegen(Session, u.View.SceneObject, u.HealthRegeneration, 1f / B.Game.Battle.HealthRegenUnitCoef);
             regen.ChangeAmount(n);
             u.HealthRegeneration = regen.GetAmount();

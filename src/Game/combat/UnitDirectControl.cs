@@ -89,7 +89,7 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
     public void LoseControl(bool forceMoveState)
     {
         var view = CurrentControlledUnit;
-        if (view.IsAlive() && view!.Entity != null)
+        if (view.IsAlive() && view.Entity != null)
         {
             var unit = view.Entity;
             var state = true;

@@ -28,7 +28,7 @@ public sealed class ZombiesController
             return;
         }
         var tower = Session.Map.SelectedTower;
-        var position = tower.IsAlive() ? tower!.Transform.Position2D : Vector2.Zero;
+        var position = tower.IsAlive() ? tower.Transform.Position2D : Vector2.Zero;
         unit.Launch(template, position);
         LaunchedUnits.Add(unit);
         AddPartGraphics(unit);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Engine.Platform;
@@ -5,6 +6,7 @@ using Engine.Platform;
 namespace Game;
 
 /// <summary>The game's logging: information, warning and error, with the text passed on unchanged.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "The whole game logs through these short names.")]
 public static class Log
 {
     public static void i(string text) => EngineLog.Info(text);

@@ -32,8 +32,8 @@ public sealed class FogOfWar : Component
     {
         OnDisappear.Raise(this, swapped);
         // Off at once, so no later query or contact of this step finds the tile.
-        if (Collider.IsAlive()) Collider!.Enabled = false;
-        if (Owner.IsAlive()) Owner!.Recycle(this);
+        if (Collider.IsAlive()) Collider.Enabled = false;
+        if (Owner.IsAlive()) Owner.Recycle(this);
         else SceneObject.Destroy(SceneObject);
     }
 }

@@ -30,7 +30,7 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
     {
         FogTrigger ??= SceneObject.GetComponent<CollisionTrigger>() is { } own && own.Collider is CircleCollider ? own : null;
         if (!FogTrigger.IsAlive()) return;
-        FogTrigger!.SetHandlerEnter(this);
+        FogTrigger.SetHandlerEnter(this);
         _registered = true;
     }
 
@@ -51,7 +51,7 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
     public void UpdateRadius(float viewRadius)
     {
         Radius = viewRadius;
-        if (FogTrigger.IsAlive() && FogTrigger!.Collider is CircleCollider circle) circle.Radius = viewRadius;
+        if (FogTrigger.IsAlive() && FogTrigger.Collider is CircleCollider circle) circle.Radius = viewRadius;
     }
 
     // One delegate for subscribing and unsubscribing: a method group makes a new one each time.
@@ -68,6 +68,6 @@ public sealed class FogOfWarCleaner : Component, ICollisionTriggerEnter
     protected override void OnDestroyed()
     {
         if (Unit != null) Unit.OnStatChanged -= _updateViewRadius ??= UpdateViewRadius;
-        if (_registered && FogTrigger.IsAlive()) FogTrigger!.RemoveHandlerEnter(this);
+        if (_registered && FogTrigger.IsAlive()) FogTrigger.RemoveHandlerEnter(this);
     }
 }

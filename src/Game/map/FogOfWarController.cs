@@ -137,7 +137,7 @@ public sealed class FogOfWarController : Component
     public static FogOfWar? TileOf(Collider? fogCollider)
     {
         if (!fogCollider.IsAlive()) return null;
-        var parent = fogCollider!.Transform.Parent;
+        var parent = fogCollider.Transform.Parent;
         return parent == null ? null : parent.SceneObject.GetComponent<FogOfWar>();
     }
 

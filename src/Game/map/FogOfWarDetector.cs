@@ -49,7 +49,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
         if (IsStatic) return;
         if (Trigger.IsAlive())
         {
-            Trigger!.SetHandlerEnter(this);
+            Trigger.SetHandlerEnter(this);
             Trigger.SetHandlerExit(this);
             _handlers = true;
         }
@@ -68,7 +68,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     public void Detect()
     {
         _forced = null;
-        if (Trigger.IsAlive() && Trigger!.Collider is CircleCollider circle)
+        if (Trigger.IsAlive() && Trigger.Collider is CircleCollider circle)
         {
             var mask = FogMask();
             if (mask != 0)
@@ -130,7 +130,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     public void CleanUp()
     {
         if (UnderFog || !DestroyAfterDetected) return;
-        if (Trigger.IsAlive() && !ReferenceEquals(Trigger!.SceneObject, SceneObject)) SceneObject.Destroy(Trigger.SceneObject);
+        if (Trigger.IsAlive() && !ReferenceEquals(Trigger.SceneObject, SceneObject)) SceneObject.Destroy(Trigger.SceneObject);
         SceneObject.Destroy(this);
     }
 
@@ -145,7 +145,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     {
         if (_handlers && Trigger.IsAlive())
         {
-            Trigger!.RemoveHandlerEnter(this);
+            Trigger.RemoveHandlerEnter(this);
             Trigger.RemoveHandlerExit(this);
         }
         foreach (var fog in CurrentFogs)

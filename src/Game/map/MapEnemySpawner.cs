@@ -196,7 +196,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IGameUpdateReceiver, IHealth
         unit.Launch(description.Prefab!, position);
         if (description.ShowHealth || (B.Debug?.ShowEnemyHealthUI ?? false)) UnitEntity.AddHealthUI(unit);
         Session!.Map.AddEnemy(unit);
-        if (unit.View.IsAlive()) unit.View!.SceneObject.GetOrAddComponent<AttackColliderSimple>().Init(unit, description.Damage);
+        if (unit.View.IsAlive()) unit.View.SceneObject.GetOrAddComponent<AttackColliderSimple>().Init(unit, description.Damage);
         return unit;
     }
 
@@ -247,7 +247,7 @@ public sealed class MapEnemySpawner : MapBehaviour, IGameUpdateReceiver, IHealth
         if (!_clockRegistered) return;
         _clockRegistered = false;
         var clock = Session?.GameTime;
-        if (clock.IsAlive()) clock!.Unregister(this);
+        if (clock.IsAlive()) clock.Unregister(this);
     }
 
     protected override void OnDestroyed()

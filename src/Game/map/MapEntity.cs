@@ -38,9 +38,13 @@ public sealed class MapEntity
     public readonly Notification<FogOfWarDetector> OnEnemyAppear = new();
     public readonly Notification<int> OnSpawnerActivated = new();
 
+    // The walking units indexed by their body colliders, for the nearest-unit queries.
+    readonly UnitGrid _units;
+
     public MapEntity(SessionEntity session)
     {
         Session = session;
+        _units = new UnitGrid(WalkingAllies, WalkingEnemies);
         session.OnInitCompleted.Add(PostInit);
     }
 
@@ -80,7 +84,7 @@ public sealed class MapEntity
         if (Detectors != null)
             foreach (var d in Detectors) if (d.IsAlive()) d.OnDetected.Remove(MapObjectDetected);
         foreach (var unit in WalkingEnemies)
-            if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
+            if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
     }
 
     // ---- towers and portals ----
@@ -125,7 +129,7 @@ public sealed class MapEntity
     public void OpenPortal(MapTower? portal)
     {
         if (!portal.IsAlive()) return;
-        portal!.Activate();
+        portal.Activate();
         if (!Towers.Contains(portal))
         {
             Towers.Add(portal);
@@ -137,8 +141,8 @@ public sealed class MapEntity
 
     public void DiscoverPortal(MapTower? portal)
     {
-        if (!portal.IsAlive() || Towers.Contains(portal!)) return;
-        portal!.Discover();
+        if (!portal.IsAlive() || Towers.Contains(portal)) return;
+        portal.Discover();
         OnPortalDiscovered.Raise(portal);
     }
 
@@ -171,7 +175,7 @@ public sealed class MapEntity
         if (WalkingAllies.Contains(unit)) return;
         unit.OnDeath += _removeAlly ??= RemoveAlly;
         WalkingAllies.Add(unit);
-        Track(_allySeq, unit);
+        _units.AllyAdded(unit);
     }
 
     public void RemoveAlly(UnitEntity unit)
@@ -179,7 +183,7 @@ public sealed class MapEntity
         if (!WalkingAllies.Contains(unit)) return;
         unit.OnDeath -= _removeAlly ??= RemoveAlly;
         WalkingAllies.Remove(unit);
-        Untrack(_allySeq, unit);
+        _units.AllyRemoved(unit);
     }
 
     public void AddEnemy(UnitEntity unit)
@@ -188,9 +192,9 @@ public sealed class MapEntity
         {
             unit.OnDeath += _removeEnemy ??= RemoveEnemy;
             WalkingEnemies.Add(unit);
-            Track(_enemySeq, unit);
+            _units.EnemyAdded(unit);
         }
-        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Add(_onUnitDetected ??= OnUnitDetected);
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector.OnDetected.Add(_onUnitDetected ??= OnUnitDetected);
     }
 
     public void RemoveEnemy(UnitEntity unit)
@@ -198,8 +202,8 @@ public sealed class MapEntity
         if (!WalkingEnemies.Contains(unit)) return;
         unit.OnDeath -= _removeEnemy ??= RemoveEnemy;
         WalkingEnemies.Remove(unit);
-        Untrack(_enemySeq, unit);
-        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector!.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
+        _units.EnemyRemoved(unit);
+        if (unit.FogOfWarDetector.IsAlive()) unit.FogOfWarDetector.OnDetected.Remove(_onUnitDetected ??= OnUnitDetected);
     }
 
     // ---- fog reports ----
@@ -318,104 +322,15 @@ public sealed class MapEntity
         return best;
     }
 
-    // ---- walking units through the body collider grid ----
-
-    // Walking units are found through the physics grid of their body colliders when every listed unit has one, so a
-    // query looks at the units near it instead of the whole list. The choice stays the list scan's: the nearest inside
-    // the radius, the earlier-listed of equal distances (lists only append, so the sequence number is the list order).
-    // A body collider lies within BodySlack of its unit's position.
-    const float BodySlack = 2f;
-    static readonly List<Engine.Physics.Collider> Nearby = new();
-    readonly Dictionary<UnitEntity, long> _allySeq = new();
-    readonly Dictionary<UnitEntity, long> _enemySeq = new();
-    readonly Dictionary<Engine.Physics.Collider, UnitEntity> _byBody = new();
-    readonly Dictionary<UnitEntity, Engine.Physics.Collider> _bodyOf = new();
-    long _seq;
-    bool _indexDirty = true;
-    bool _gridUsable;
-    int _allyMask, _enemyMask;
-
-    // The index follows units as they come and go, so a death or a spawn costs one entry, not a rebuild over every unit.
-    // A unit without a live body makes the next query rebuild it (and find the grid unusable, as a rebuild would).
-    void Track(Dictionary<UnitEntity, long> seq, UnitEntity unit)
-    {
-        seq[unit] = ++_seq;
-        if (_indexDirty) return;
-        var c = BodyOf(unit);
-        if (c == null) { _indexDirty = true; return; }
-        if (ReferenceEquals(seq, _allySeq)) _allyMask |= 1 << c.Layer;
-        else _enemyMask |= 1 << c.Layer;
-        if (_bodyOf.Remove(unit, out var old)) _byBody.Remove(old);
-        _byBody[c] = unit;
-        _bodyOf[unit] = c;
-    }
-
-    void Untrack(Dictionary<UnitEntity, long> seq, UnitEntity unit)
-    {
-        seq.Remove(unit);
-        if (_indexDirty) return;
-        // Its going may be what makes the grid usable again.
-        if (!_gridUsable) { _indexDirty = true; return; }
-        // A mask keeps the unit's layer: colliders of that layer that are nobody's unit are passed over.
-        if (_bodyOf.Remove(unit, out var c)) _byBody.Remove(c);
-    }
-
-    static Engine.Physics.Collider? BodyOf(UnitEntity u)
-    {
-        var c = u.View.IsAlive() ? u.View!.Collider : null;
-        return c != null && c.IsRegistered ? c : null;
-    }
-
-    // The grid serves only while every listed unit has a live body collider. A query for enemies asks only for the
-    // enemies' body layers (and one for allies the allies'), so the grid hands back only the side that can match.
-    void EnsureIndex()
-    {
-        if (!_indexDirty) return;
-        _indexDirty = false;
-        _byBody.Clear();
-        _bodyOf.Clear();
-        _allyMask = _enemyMask = 0;
-        _gridUsable = IndexBodies(WalkingAllies, ref _allyMask) && IndexBodies(WalkingEnemies, ref _enemyMask);
-    }
-
-    bool IndexBodies(List<UnitEntity> units, ref int mask)
-    {
-        foreach (var u in units)
-        {
-            var c = BodyOf(u);
-            if (c == null) return false;
-            mask |= 1 << c.Layer;
-            _byBody[c] = u;
-            _bodyOf[u] = c;
-        }
-        return true;
-    }
-
-    bool TryNearby(Vector2 origin, float radius, bool enemies)
-    {
-        if (!(radius > 0f)) return false;
-        EnsureIndex();
-        if (!_gridUsable) return false;
-        Nearby.Clear();
-        Engine.Physics.Physics2D.OverlapCircleAllUnordered(origin, radius + BodySlack, enemies ? _enemyMask : _allyMask, Nearby);
-        return true;
-    }
-
-    UnitEntity? UnitOf(Engine.Physics.Collider c) => _byBody.TryGetValue(c, out var u) ? u : null;
+    // ---- nearest-target queries ----
 
     public UnitEntity? GetNearestEnemy(UnitEntity unit, float radius, bool ignoreFog)
     {
         var p = unit.Position;
-        if (!(radius > 0f) && WalkingEnemies.Count >= RingSearchFrom && TryNearestEnemyInRings(p, ignoreFog, out var found)) return found;
+        if (_units.TryNearestEnemy(p, radius, ignoreFog, out var found)) return found;
         var r2 = radius * radius;
         UnitEntity? best = null;
         var bestD = float.PositiveInfinity;
-        if (TryNearby(p, radius, enemies: true))
-        {
-            var bestSeq = long.MaxValue;
-            NearestEnemyNearby(p, r2, ignoreFog, ref best, ref bestD, ref bestSeq);
-            return best;
-        }
         foreach (var e in WalkingEnemies)
         {
             var d = Vector2.DistanceSquared(e.Position, p);
@@ -428,68 +343,6 @@ public sealed class MapEntity
         }
         return best;
     }
-
-    // With no limit, square rings around the unit are searched through the body grid, nearest first, for as long as that
-    // stays cheaper than the list scan; the answer is the list scan's, ties included.
-    const int RingSearchFrom = 32;
-
-    bool TryNearestEnemyInRings(Vector2 p, bool ignoreFog, out UnitEntity? nearest)
-    {
-        nearest = null;
-        EnsureIndex();
-        if (!_gridUsable) return false;
-        var step = Engine.Physics.Physics2D.CellSize;
-        // Cells the rings may cover before the list scan is the cheaper way.
-        var budget = (float)WalkingEnemies.Count;
-        var bestD = float.PositiveInfinity;
-        var bestSeq = long.MaxValue;
-        for (float inner = 0f, half = step; ; inner = half, half += step)
-        {
-            if (inner == 0f) QueryEnemyBox(p - new Vector2(half), p + new Vector2(half));
-            else
-            {
-                QueryEnemyBox(new Vector2(p.X - half, p.Y + inner), new Vector2(p.X + half, p.Y + half));
-                QueryEnemyBox(new Vector2(p.X - half, p.Y - half), new Vector2(p.X + half, p.Y - inner));
-                QueryEnemyBox(new Vector2(p.X - half, p.Y - inner), new Vector2(p.X - inner, p.Y + inner));
-                QueryEnemyBox(new Vector2(p.X + inner, p.Y - inner), new Vector2(p.X + half, p.Y + inner));
-            }
-            NearestEnemyNearby(p, float.PositiveInfinity, ignoreFog, ref nearest, ref bestD, ref bestSeq);
-            // Every unit nearer than this has a body collider inside the square searched so far, so it has been seen.
-            var sure = half - BodySlack;
-            if (nearest != null && sure > 0f && bestD < sure * sure) return true;
-            var side = 2f * half / step;
-            if (side * side > budget) { nearest = null; return false; }
-        }
-    }
-
-    // Takes the grid's last answer into the nearest so far: strictly within the squared radius, not under fog unless
-    // ignored, equal distances by list order. Clears the answer.
-    void NearestEnemyNearby(Vector2 p, float r2, bool ignoreFog, ref UnitEntity? best, ref float bestD, ref long bestSeq)
-    {
-        for (var i = 0; i < Nearby.Count; i++)
-        {
-            // A body that cannot bring its unit nearer than the best so far (or into the radius) is passed over before its
-            // unit is looked up: a ring across a crowd holds hundreds of them. The margin covers rounding.
-            var bound = MathF.Min(bestD, r2);
-            if (bound < float.PositiveInfinity)
-            {
-                var reach = Vector2.Distance(Nearby[i].WorldCenter, p) - (BodySlack + 0.01f);
-                if (reach > 0f && reach * reach > bound) continue;
-            }
-            var e = UnitOf(Nearby[i]);
-            if (e == null || !_enemySeq.TryGetValue(e, out var seq)) continue;
-            var d = Vector2.DistanceSquared(e.Position, p);
-            if (!(d < r2)) continue;
-            if (!(d < bestD || (d == bestD && seq < bestSeq))) continue;
-            if (!ignoreFog && e.UnderFog) continue;
-            best = e;
-            bestD = d;
-            bestSeq = seq;
-        }
-        Nearby.Clear();
-    }
-
-    void QueryEnemyBox(Vector2 min, Vector2 max) => Engine.Physics.Physics2D.OverlapBoxAllUnordered(min, max, _enemyMask, Nearby);
 
     public MapObjectEntity? GetNearestItem(UnitEntity unit)
     {
@@ -511,20 +364,8 @@ public sealed class MapEntity
     public UnitEntity? GetFirstAllyInRadius(UnitEntity unit, float radius, List<UnitEntity>? ignoreList)
     {
         if (radius <= 0f) return null;
+        if (_units.TryFirstAllyInRadius(unit.Position, radius, ignoreList, out var first)) return first;
         var r2 = radius * radius;
-        if (TryNearby(unit.Position, radius, enemies: false))
-        {
-            UnitEntity? first = null;
-            var firstSeq = long.MaxValue;
-            for (var i = 0; i < Nearby.Count; i++)
-            {
-                var a = UnitOf(Nearby[i]);
-                if (a == null || !_allySeq.TryGetValue(a, out var seq) || seq >= firstSeq) continue;
-                if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) { first = a; firstSeq = seq; }
-            }
-            Nearby.Clear();
-            return first;
-        }
         foreach (var a in WalkingAllies)
         {
             if (Vector2.DistanceSquared(a.Position, unit.Position) < r2 && (ignoreList == null || !ignoreList.Contains(a))) return a;
@@ -544,7 +385,7 @@ public sealed class MapEntity
     /// <summary>The aim point of an ability: the nearest visible target in reach, else ahead of the unit.</summary>
     public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, AbilityDescription ability)
     {
-        var look = unit.View.IsAlive() ? unit.View!.LookDirection : Vector2.UnitX;
+        var look = unit.View.IsAlive() ? unit.View.LookDirection : Vector2.UnitX;
         return GetNearestEnemyPositionCanHit(unit, ability.AttackDistance, look);
     }
 

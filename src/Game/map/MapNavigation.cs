@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -117,6 +118,7 @@ public sealed class MapNavigation
         OnZoomChanged.Raise(ZoomRatio);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name across the game.")]
     public void updateRenderingRange()
     {
         var r = B.Game?.MapNavigationSettings?.RenderingDistanceSqr ?? 1024f;

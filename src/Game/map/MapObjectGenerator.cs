@@ -14,7 +14,7 @@ namespace Game;
 public sealed class MapObjectGenerator
 {
     public SessionEntity Session { get; }
-    Transform? ItemsParentCached;
+    Transform? _itemsParentCached;
     public readonly List<Vector2> Obstacles = new();
     public readonly List<Vector2> Constructions = new();
     public readonly List<Vector2> Items = new();
@@ -34,8 +34,8 @@ public sealed class MapObjectGenerator
     {
         get
         {
-            if (ItemsParentCached == null || !ItemsParentCached.SceneObject.IsAlive()) ItemsParentCached = World.FindFirst<ItemsParent>()?.Transform;
-            return ItemsParentCached;
+            if (_itemsParentCached == null || !_itemsParentCached.SceneObject.IsAlive()) _itemsParentCached = World.FindFirst<ItemsParent>()?.Transform;
+            return _itemsParentCached;
         }
     }
 

@@ -68,7 +68,7 @@ public sealed class MapSpawnerActivator : Component, ISessionInitializer, IGameU
     {
         if (Session == null) return;
         Session.Map.OnSpawnerActivated.Remove(_updateTimer);
-        if (_registered && Session.GameTime.IsAlive()) Session.GameTime!.Unregister(this);
+        if (_registered && Session.GameTime.IsAlive()) Session.GameTime.Unregister(this);
         _registered = false;
     }
 }

@@ -40,7 +40,7 @@ public class MapViewGrader : Component
         var grade = GradeList[level - 1];
         if (grade == null) return;
         if (View != null && grade.View != null) View.Sprite = grade.View;
-        if (TowerHealthUICached.IsAlive()) TowerHealthUICached!.Transform.Position = new Vector3(grade.HealthBarPosition, 0f);
+        if (TowerHealthUICached.IsAlive()) TowerHealthUICached.Transform.Position = new Vector3(grade.HealthBarPosition, 0f);
         if (Collider != null)
         {
             Collider.Radius = grade.ColliderRadius;

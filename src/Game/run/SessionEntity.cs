@@ -127,9 +127,21 @@ public sealed class SessionEntity
 
     // ---- ending ----
 
-    /// <summary>Ends the run: tears it down, settles its gold into the profile and saves the profile.</summary>
+    /// <summary>True once <see cref="FinishSession"/> has settled the run.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>
+    /// Ends the run: tears it down, settles its gold into the profile and saves the profile. A run ends once: a second
+    /// call (a button pressed again before the curtain is up) is logged and changes nothing.
+    /// </summary>
     public void FinishSession(SessionCompleteStatus status)
     {
+        if (IsFinished)
+        {
+            Log.w($"FinishSession({status}) ignored: the run has already ended");
+            return;
+        }
+        IsFinished = true;
         PrepareToRestart();
         var currency = Profile.Currency;
         long g = currency.Gold;

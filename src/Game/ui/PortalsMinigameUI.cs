@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Game;
@@ -5,7 +6,9 @@ namespace Game;
 /// <summary>The book icon over a portal tower that waits for its rune minigame.</summary>
 public sealed class PortalsMinigameUI : Component, ISessionInitializer
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Scene files fill these fields by name.")]
     public SceneObject? _bookIcon;
+    [SuppressMessage("Style", "IDE1006", Justification = "Scene files fill these fields by name.")]
     public MapTower? _tower;
 
     public SessionEntity? Session { get; private set; }

@@ -23,6 +23,6 @@ public sealed class Room : Component, IAvailable
 
     protected override void OnDestroyed()
     {
-        if (_subscribed.IsLiveInWorld()) _subscribed!.OnRoomLockChanged.Remove(RoomLockChanged);
+        if (_subscribed.IsLiveInWorld()) _subscribed.OnRoomLockChanged.Remove(RoomLockChanged);
     }
 }

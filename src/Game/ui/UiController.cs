@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Engine.Input;
 
 namespace Game;
 
@@ -45,12 +45,6 @@ public sealed class UiController : Component
         CurrentWindows = new List<IWindowUI>();
     }
 
-    // The back key: until the scene-window manager exists, the registry answers Escape itself.
-    protected override void OnUpdate()
-    {
-        if (ReferenceEquals(Instance, this) && Input.GetKeyDown(Key.Escape)) doBackWindow();
-    }
-
     public static void OpenWindow(IWindowUI panel)
     {
         if (CurrentWindows.Contains(panel)) return;
@@ -64,7 +58,7 @@ public sealed class UiController : Component
         Live?.OnWindowHide.Raise(panel);
     }
 
-    // Lower-case name kept: the window manager and tutorials call it by this name.
+    [SuppressMessage("Style", "IDE1006", Justification = "The window manager and tutorials call it by this name.")]
     public bool doBackWindow()
     {
         for (var i = CurrentWindows.Count - 1; i >= 0; i--)

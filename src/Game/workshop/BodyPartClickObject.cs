@@ -70,7 +70,7 @@ public sealed class BodyPartClickObject : ClickObject
     {
         var canvas = CanvasRoot.MainCanvas;
         if (SinkAnimationPrefab == null || !canvas.IsAlive()) return;
-        SceneObject.Instantiate(SinkAnimationPrefab, Transform.Position, canvas!.SceneObject);
+        SceneObject.Instantiate(SinkAnimationPrefab, Transform.Position, canvas.SceneObject);
     }
 
     protected override void OnUpdate()

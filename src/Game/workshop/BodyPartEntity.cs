@@ -35,17 +35,17 @@ public sealed class BodyPartEntity : IContentEntity
 
     public int StackTypeHash => StableHash(Description.Name);
 
-    public bool HasLiveView => View.IsAlive() && !View!.SceneObject.IsDying;
+    public bool HasLiveView => View.IsAlive() && !View.SceneObject.IsDying;
 
     public void CreateView()
     {
-        if (View.IsAlive()) SceneObject.Destroy(View!.SceneObject);
+        if (View.IsAlive()) SceneObject.Destroy(View.SceneObject);
         View = BodyPartView.Create(this);
     }
 
     public void Destroy(bool silence)
     {
-        if (View.IsAlive()) SceneObject.Destroy(View!.SceneObject);
+        if (View.IsAlive()) SceneObject.Destroy(View.SceneObject);
         View = null;
         if (!silence) OnDestroy.Raise(this);
     }

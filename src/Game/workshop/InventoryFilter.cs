@@ -26,7 +26,7 @@ public sealed class InventoryFilter : Component
 
     protected override void OnDestroyed()
     {
-        if (ClickObject.IsAlive()) ClickObject!.OnClick.Remove(FilterClick);
+        if (ClickObject.IsAlive()) ClickObject.OnClick.Remove(FilterClick);
     }
 
     public void FilterClick(ClickObject _) => Filter();

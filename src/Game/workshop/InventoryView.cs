@@ -24,7 +24,7 @@ public sealed class InventoryView : Component, IDropHandler
     public SlotView? CreateSlot()
     {
         if (SlotPrefab == null) return null;
-        var parent = InventoryCellsRoot.IsAlive() ? InventoryCellsRoot! : SceneObject;
+        var parent = InventoryCellsRoot.IsAlive() ? InventoryCellsRoot : SceneObject;
         var obj = SceneObject.Instantiate(SlotPrefab, parent);
         obj.Transform.SetAsLastSibling();
         return obj.GetComponent<SlotView>();

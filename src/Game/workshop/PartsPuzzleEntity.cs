@@ -227,7 +227,7 @@ public sealed class PartsPuzzleEntity : IDisposable
     {
         var unit = Session.Player.Army.CreateUnit(Kit!);
         var animation = View?.AnimatedResurrection;
-        if (animation.IsAlive()) animation!.StartProcess(unit.SlotDictionary, unit);
+        if (animation.IsAlive()) animation.StartProcess(unit.SlotDictionary, unit);
         TryGetAchievement(Kit!);
     }
 

@@ -86,8 +86,8 @@ public sealed class PartsPuzzleView : Component
             slot.OnContentRemoved.Remove(OnSlotContentRemoved);
         }
         _entity.Kit?.OnChanged.Remove(UpdateOverallCost);
-        if (SinkSlot.IsAlive()) SinkSlot!.Entity?.OnContentAdded.Remove(ItemSink);
-        if (CreateUnitButton.IsAlive()) CreateUnitButton!.OnClick.Remove(ResurrectUnit);
+        if (SinkSlot.IsAlive()) SinkSlot.Entity?.OnContentAdded.Remove(ItemSink);
+        if (CreateUnitButton.IsAlive()) CreateUnitButton.OnClick.Remove(ResurrectUnit);
     }
 
     public void OnSlotContentAdded(SlotEntity slot, IContentEntity content)

@@ -102,7 +102,7 @@ public sealed class SlotEntity : IDisposable
             removedContent.UnsubscribeForDestroy(_onDestroy);
             Contents.Remove(removedContent);
         }
-        if (HaveContent && View.IsAlive() && Contents[0] is BodyPartEntity next) View!.CreateView(next);
+        if (HaveContent && View.IsAlive() && Contents[0] is BodyPartEntity next) View.CreateView(next);
         OnContentRemoved.Raise(this, removedContent);
     }
 
@@ -115,13 +115,13 @@ public sealed class SlotEntity : IDisposable
     public void Lock()
     {
         IsLocked = true;
-        if (View.IsAlive()) View!.OnLocked();
+        if (View.IsAlive()) View.OnLocked();
     }
 
     public void Unlock()
     {
         IsLocked = false;
-        if (View.IsAlive()) View!.OnUnlocked();
+        if (View.IsAlive()) View.OnUnlocked();
     }
 
     public void Destroy()
@@ -131,13 +131,13 @@ public sealed class SlotEntity : IDisposable
             Contents[0].UnsubscribeForDestroy(_onDestroy);
             Contents.RemoveAt(0);
         }
-        if (View.IsAlive()) SceneObject.Destroy(View!.SceneObject);
+        if (View.IsAlive()) SceneObject.Destroy(View.SceneObject);
     }
 
     public void Dispose()
     {
         if (!View.IsAlive()) return;
-        View!.OnRegister.Remove(OnViewRegister);
+        View.OnRegister.Remove(OnViewRegister);
         View.OnUnregister.Remove(OnViewUnregister);
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Tests.Input;
 public class JoystickTests
 {
     [Fact]
-    public void DraggedWithTheHeadlessMouse_ButtonClicks_CurrentFollowsLifetime()
+    public void DraggedWithTheHeadlessMouseButtonClicksCurrentFollowsLifetime()
     {
         using var f = new EngineFixture();
         var o = SceneObject.Create("Joystick");

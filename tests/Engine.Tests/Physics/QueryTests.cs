@@ -18,7 +18,7 @@ public class QueryTests
     static string Names(IEnumerable<Collider> cs) => string.Join(",", cs.Select(c => c.Name));
 
     [Fact]
-    public void QueriesSeeNewColliders_DropDisabled_RespectMaskBufferAndCreationOrder()
+    public void QueriesSeeNewCollidersDropDisabledRespectMaskBufferAndCreationOrder()
     {
         using var f = new EngineFixture();
         var ally = Layers.Mask("Ally");
@@ -80,7 +80,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void ChildFollowsParent_ScaleAppliesToSizeAndOffset_BoxTurnsWithRotation()
+    public void ChildFollowsParentScaleAppliesToSizeAndOffsetBoxTurnsWithRotation()
     {
         using var f = new EngineFixture();
         var parent = SceneObject.Create("p");
@@ -108,7 +108,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void PickingIsTopmostFirst_ThenCreationOrder()
+    public void PickingIsTopmostFirstThenCreationOrder()
     {
         using var f = new EngineFixture();
         Make<CircleCollider>("back", 0, 0, z: 5);
@@ -163,7 +163,7 @@ public class QueryTests
     // The step keeps moving bodies' shapes in its packed records: they must match what the transforms say, survive the
     // collider leaving physics, and a body switched off keeps its velocity.
     [Fact]
-    public void MovedShapesFollowTheTransform_AndSurviveSwitchingOff()
+    public void MovedShapesFollowTheTransformAndSurviveSwitchingOff()
     {
         using var f = new EngineFixture();
         var single = SceneObject.Create("single");

@@ -45,7 +45,7 @@ public class PlatformServicesTests
     }
 
     [Fact]
-    public void DeviceIdIsMadeOnce_SurvivesARestart_AndReplacesDamagedValues()
+    public void DeviceIdIsMadeOnceSurvivesARestartAndReplacesDamagedValues()
     {
         using var f = new EngineFixture();
         Prefs.SetString("DeviceUniqueIdentifierID", "game-owned");

@@ -35,6 +35,7 @@ public sealed class EngineFixture : IDisposable
         else AssetDatabase.UseDefaultContentRoot();
         TypeRegistry.RegisterTypesOf(typeof(World).Assembly);
         TypeRegistry.RegisterTypesOf(typeof(EngineFixture).Assembly);
+        TypeRegistry.RegisterTypesOf(typeof(Demos.DemoSetup).Assembly);
         Host = new HeadlessHost(frameSeconds);
         Runner = new FrameRunner(Host);
     }

@@ -31,7 +31,7 @@ public sealed class GameFixture : IDisposable
         EngineLog.OnLine += Capture;
         ResetState();
         AssetDatabase.ContentRoot = contentRoot ?? RealContentRoot;
-        GameSetup.Initialize();
+        Demos.DemoSetup.Initialize();
         Runner = new FrameRunner(Host);
     }
 
@@ -51,6 +51,9 @@ public sealed class GameFixture : IDisposable
         ConditionContainer.Reset();
         MachineView.ClearViews();
         UiController.ResetForTests();
+        WindowManager.ResetForTests();
+        CanvasMainMenu.ResetForTests();
+        Localization.ResetForTests();
     }
 
     void Capture(LogLevel level, string text) { lock (Log) Log.Add((level, text)); }

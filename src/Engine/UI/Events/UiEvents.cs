@@ -49,7 +49,7 @@ public static class UiEvents
     public static SceneObject? Hovered => _hovered.IsAlive() ? _hovered : null;
 
     /// <summary>The selected element (the last pressed one that takes selection, such as an input field), or null.</summary>
-    public static SceneObject? Selected => _selected.IsAlive() && _selected!.ActiveInHierarchy ? _selected : null;
+    public static SceneObject? Selected => _selected.IsAlive() && _selected.ActiveInHierarchy ? _selected : null;
 
     /// <summary>True while any button's drag is in progress.</summary>
     public static bool IsDragging => Presses.Any(p => p.Dragging);
@@ -65,8 +65,8 @@ public static class UiEvents
         if (_selected == obj) return;
         var old = _selected;
         _selected = obj;
-        if (old.IsAlive()) Send<ISelectReceiver>(old!, r => r.OnDeselect());
-        if (obj.IsAlive() && _selected == obj) Send<ISelectReceiver>(obj!, r => r.OnSelect());
+        if (old.IsAlive()) Send<ISelectReceiver>(old, r => r.OnDeselect());
+        if (obj.IsAlive() && _selected == obj) Send<ISelectReceiver>(obj, r => r.OnSelect());
     }
 
     internal static void Reset()
@@ -174,7 +174,7 @@ public static class UiEvents
                 e.PointerPress = null;
             }
         }
-        if (e.Delta != Vector2.Zero && p.DragTarget.IsAlive()) Send<IDragReceiver>(p.DragTarget!, r => r.OnDrag(e));
+        if (e.Delta != Vector2.Zero && p.DragTarget.IsAlive()) Send<IDragReceiver>(p.DragTarget, r => r.OnDrag(e));
     }
 
     static void Release(Press p, SceneObject? top, Vector2 pos)
@@ -184,19 +184,19 @@ public static class UiEvents
         e.Position = pos;
         e.PointerEnter = top;
         p.Active = false;
-        if (p.PressObject.IsAlive()) Send<IPointerUpReceiver>(p.PressObject!, r => r.OnPointerUp(e));
+        if (p.PressObject.IsAlive()) Send<IPointerUpReceiver>(p.PressObject, r => r.OnPointerUp(e));
         var click = top != null ? FindReceiver<IPointerClickReceiver>(top) : null;
         if (p.ClickTarget != null && p.ClickTarget == click && click.IsAlive())
         {
             _lastClickObject = click;
             _lastClickTime = Time.RealTime;
-            Send<IPointerClickReceiver>(click!, r => r.OnPointerClick(e));
+            Send<IPointerClickReceiver>(click, r => r.OnPointerClick(e));
         }
         if (p.Dragging)
         {
             var drop = top != null ? FindReceiver<IDropReceiver>(top) : null;
             if (drop != null) Send<IDropReceiver>(drop, r => r.OnDrop(e));
-            if (p.DragTarget.IsAlive()) Send<IEndDragReceiver>(p.DragTarget!, r => r.OnEndDrag(e));
+            if (p.DragTarget.IsAlive()) Send<IEndDragReceiver>(p.DragTarget, r => r.OnEndDrag(e));
         }
         p.Dragging = false;
         e.IsDragging = false;

@@ -11,7 +11,7 @@ public sealed class DirectControlAI : BaseAI
     [NonSerialized] public SceneObject? Selection;
     [NonSerialized] public MapNavigation? Navigation;
     [NonSerialized] public float ControlRadiusSqr;
-    [NonSerialized] bool isInitialized;
+    [NonSerialized] bool _isInitialized;
 
     public override bool MoveStateInternal { get => _moveState; protected set => _moveState = value; }
 
@@ -21,7 +21,7 @@ public sealed class DirectControlAI : BaseAI
         set
         {
             MoveStateInternal = value;
-            if (!isInitialized || Unit == null) return;
+            if (!_isInitialized || Unit == null) return;
             Unit.MoveStateChanged(value, false);
             Unit.Session.DirectControl?.LoseControl(false);
         }
@@ -39,12 +39,12 @@ public sealed class DirectControlAI : BaseAI
         var r = B.Map.ZombieWalkingRadius;
         ControlRadiusSqr = r * r;
         Navigation = Unit?.Session.MapNavigation;
-        isInitialized = true;
+        _isInitialized = true;
     }
 
     protected override void OnUpdate()
     {
-        if (!isInitialized || Unit == null) return;
+        if (!_isInitialized || Unit == null) return;
         var stick = Vector2.Zero;
         var joystick = OnScreenJoystick.Current;
         if (joystick != null && joystick.MaxRadius != 0f) stick = joystick.KnobLocalPosition / joystick.MaxRadius;

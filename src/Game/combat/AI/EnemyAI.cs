@@ -206,8 +206,8 @@ public sealed class EnemyAI : BaseAI
     /// <summary>Toward the nearest point of the main tower's interaction circle; toward the origin when there is no tower.</summary>
     public Vector2 Destination()
     {
-        var entity = Target.IsAlive() ? Target!.Entity : null;
-        var p = entity?.InteractPoint ?? (Target.IsAlive() ? Target!.Transform.Position2D : Vector2.Zero);
+        var entity = Target.IsAlive() ? Target.Entity : null;
+        var p = entity?.InteractPoint ?? (Target.IsAlive() ? Target.Transform.Position2D : Vector2.Zero);
         var r = entity?.InteractRadius ?? 0f;
         var u = Unit!.Position;
         return p + CombatMath.NormalizeOrZero(u - p) * r - u;

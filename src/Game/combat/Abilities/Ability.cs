@@ -28,7 +28,7 @@ public sealed class Ability : Component
     public void Enable()
     {
         var view = Unit?.View;
-        if (view.IsAlive()) SceneObject.SetParent(view!.SceneObject, true);
+        if (view.IsAlive()) SceneObject.SetParent(view.SceneObject, true);
         StartRoutine(Progress());
         var idle = Description?.IdleAudio;
         if (idle?.Clip != null)

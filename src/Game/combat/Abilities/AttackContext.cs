@@ -56,6 +56,6 @@ public sealed class AttackContext
     {
         if (!Ability.IsAlive()) return;
         var end = Engine.Time.TimeSinceSceneLoad + lifetime;
-        if (end > Ability!.EndOfActionTime) Ability.EndOfActionTime = end;
+        if (end > Ability.EndOfActionTime) Ability.EndOfActionTime = end;
     }
 }

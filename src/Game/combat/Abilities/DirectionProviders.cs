@@ -59,8 +59,8 @@ public sealed class AlongTheWay : IDirectionProvider
     public void Handle(AttackContext context, Transform transform)
     {
         var view = context.Unit.View;
-        var origin = view.IsAlive() ? view!.Position : context.Unit.Position;
-        var look = view.IsAlive() ? view!.LookDirection : Vector2.UnitX;
+        var origin = view.IsAlive() ? view.Position : context.Unit.Position;
+        var look = view.IsAlive() ? view.LookDirection : Vector2.UnitX;
         var l = CombatMath.NormalizeOrZero(look);
         var p = origin + l * Offset.X;
         if (Offset.Y != 0f) p += AttackStepMath.Side(l) * Offset.Y;

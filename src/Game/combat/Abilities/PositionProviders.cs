@@ -13,6 +13,6 @@ public sealed class AddOffset : IPositionProvider
     public Vector2 Get(AttackContext context)
     {
         var view = context.Unit.View;
-        return (view.IsAlive() ? view!.Transform.Position2D : context.Unit.Position) + Offset;
+        return (view.IsAlive() ? view.Transform.Position2D : context.Unit.Position) + Offset;
     }
 }

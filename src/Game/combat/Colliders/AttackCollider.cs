@@ -89,7 +89,7 @@ public sealed class AttackCollider : Component, IGameUpdateReceiver
         _live = false;
         _clock?.Unregister(this);
         _clock = null;
-        if (_pool.IsAlive() && !_pool!.SceneObject.IsDying)
+        if (_pool.IsAlive() && !_pool.SceneObject.IsDying)
         {
             Tracker?.Release();
             if (_collider != null) _collider.Enabled = false;

@@ -25,7 +25,7 @@ public sealed class AttackColliderSimple : Component, IGameUpdateReceiver
         DamageTick = damageTick;
         var trigger = GetComponent<CollisionTrigger>() ?? SceneObject.AddComponent<CollisionTrigger>();
         Tracker = new HealthCollisionTracker(VictimMask, TickPeriod, IsEnemy, Hit, trigger);
-        if (trigger.Collider is CircleCollider circle && owner.View.IsAlive()) circle.Radius = owner.View!.Size;
+        if (trigger.Collider is CircleCollider circle && owner.View.IsAlive()) circle.Radius = owner.View.Size;
         _clock = owner.Session.GameTime;
         _clock?.Register(this);
     }

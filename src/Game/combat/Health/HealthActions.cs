@@ -34,7 +34,7 @@ public static class HealthActions
         if (victim is not UnitEntity unit) return;
         var view = unit.View;
         if (!view.IsAlive()) return;
-        var handler = view!.GetComponent<ImpactHandler>();
+        var handler = view.GetComponent<ImpactHandler>();
         if (handler == null) return;
         handler.ConsumeImpact(impact, CombatMath.NormalizeOrZero(unit.Position - from));
     }

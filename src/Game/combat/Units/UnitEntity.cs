@@ -38,7 +38,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
     public event Action<bool>? OnMoveStateChanged;
     public event Action<UnitEntity>? OnStatChanged;
 
-    public Vector2 Position => LastPosition ?? (View.IsAlive() ? View!.Position : Vector2.Zero);
+    public Vector2 Position => LastPosition ?? (View.IsAlive() ? View.Position : Vector2.Zero);
     public bool UnderFog => FogOfWarDetector != null && FogOfWarDetector.UnderFog;
     public bool IsKilled => _killed;
 
@@ -176,7 +176,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
     public void SetViewRadius(float value)
     {
         ViewRadius = value;
-        if (View.IsAlive()) View!.GetComponent<FogOfWarCleaner>()?.UpdateRadius(value);
+        if (View.IsAlive()) View.GetComponent<FogOfWarCleaner>()?.UpdateRadius(value);
     }
 
     public void SetMovementDirection(Vector2 direction)
@@ -185,7 +185,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
         MovementDirection = CombatMath.NormalizeOrZero(direction);
         var speed = MoveSpeed * MoveSpeedMultiplier * B.Map.ZombieSpeedMultiplier;
         if (!View.IsAlive()) return;
-        View!.SetVelocity(speed * MovementDirection);
+        View.SetVelocity(speed * MovementDirection);
         View.UpdateSpriteDirection();
     }
 
@@ -234,13 +234,13 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
     public static void AddHealthUI(UnitEntity unit)
     {
         var template = B.Prefabs.HealthUI;
-        if (template != null && unit.View.IsAlive()) SceneObject.Instantiate(template, unit.View!.SceneObject);
+        if (template != null && unit.View.IsAlive()) SceneObject.Instantiate(template, unit.View.SceneObject);
     }
 
     public static void AddLifetimeUI(UnitEntity unit)
     {
         var template = B.Prefabs.LifetimeUI;
-        if (template != null && unit.View.IsAlive()) SceneObject.Instantiate(template, unit.View!.SceneObject);
+        if (template != null && unit.View.IsAlive()) SceneObject.Instantiate(template, unit.View.SceneObject);
     }
 
     internal void RaiseStatChanged() => OnStatChanged?.Invoke(this);

@@ -79,7 +79,7 @@ public sealed class ImpactHandler : Component
                 case 1:
                     var clock = _unit!.Session.GameTime;
                     _progress += Engine.Time.FixedDeltaTime * (clock?.TimeScale ?? 1f);
-                    if (_view.IsAlive()) _view!.SetVelocity(_velocity);
+                    if (_view.IsAlive()) _view.SetVelocity(_velocity);
                     break;
                 default:
                     return false;
@@ -90,7 +90,7 @@ public sealed class ImpactHandler : Component
                 Current = WaitForFixedStep.Instance;
                 return true;
             }
-            if (_view.IsAlive()) _view!.SetVelocity(Vector2.Zero);
+            if (_view.IsAlive()) _view.SetVelocity(Vector2.Zero);
             // A corpse stays still: only a living unit gets its movement back.
             if (_unit!.Health.IsAlive) _unit.CanMove = true;
             _state = 2;

@@ -71,7 +71,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
             channel.OnChannelRecovered.Add(RemoveFromDetachedHandler);
         }
         else channel = self.GetFreeChannel(audioClipContext, audioContext, forceCancellation);
-        if (channel.IsAlive()) channel!.Play(audioClipContext, audioContext, cancellationTokenSource);
+        if (channel.IsAlive()) channel.Play(audioClipContext, audioContext, cancellationTokenSource);
     }
 
     public static void PlayRandom(IReadOnlyList<AudioClipContext>? audioClipContext, AudioContext audioContext, bool forceCancellation = false,
@@ -133,7 +133,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
         return channel;
     }
 
-    Vector2 ListenerPosition() => Listener.IsAlive() ? Listener!.Transform.Position2D : Transform.Position2D;
+    Vector2 ListenerPosition() => Listener.IsAlive() ? Listener.Transform.Position2D : Transform.Position2D;
 
     internal void ManageMusicTheme(Scene scene, LoadSceneMode loadMode)
     {
@@ -156,7 +156,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
     static void RemoveFromDetached(AudioChannel channel)
     {
         channel.OnChannelRecovered.Remove(RemoveFromDetachedHandler);
-        if (_live.IsAlive()) _live!.AudioChannelsDetachedPool.Remove(channel);
+        if (_live.IsAlive()) _live.AudioChannelsDetachedPool.Remove(channel);
     }
 
     // ---- listener ----
@@ -165,7 +165,7 @@ public sealed class AdvancedAudioManager : SingletonBehaviour<AdvancedAudioManag
     {
         var self = Instance;
         if (!self.Listener.IsAlive()) return;
-        var listener = self.Listener!.SceneObject;
+        var listener = self.Listener.SceneObject;
         listener.SetParent(transform.SceneObject, false);
         var p = transform.Position;
         listener.Transform.Position = new Vector3(p.X, p.Y, -Settings.ListenerHeight);

@@ -125,7 +125,7 @@ public sealed class AudioChannel : Component
     static float GameTimeScale()
     {
         var clock = SessionEntity.Current?.GameTime;
-        return clock.IsAlive() ? clock!.TimeScale : 0f;
+        return clock.IsAlive() ? clock.TimeScale : 0f;
     }
 
     /// <summary>Fades the music out, switches the clip and fades back in to the earlier volume.</summary>

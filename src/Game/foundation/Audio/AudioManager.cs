@@ -29,7 +29,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     public static void UpdateListener(Transform transform)
     {
         var l = Instance.Listener;
-        if (l.IsAlive()) l!.SceneObject.SetParent(transform.SceneObject, false);
+        if (l.IsAlive()) l.SceneObject.SetParent(transform.SceneObject, false);
     }
 
     public static void Play(AudioClip clip) => Play(B.Game.Audio.Prefab2D, clip, null);

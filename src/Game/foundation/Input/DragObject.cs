@@ -27,7 +27,7 @@ public class DragObject : Component, IBeginDragReceiver, IDragReceiver, IEndDrag
         {
             // Keep the on-screen size while the item is out of any holder's rectangle (holders may sit in a scaled panel).
             var size = Rect.Size * Transform.LossyScale.X;
-            Transform.SetParent(canvas!.Transform, true);
+            Transform.SetParent(canvas.Transform, true);
             Transform.SetAsLastSibling();
             Transform.LocalScale = Vector3.One;
             var canvasScale = canvas.Transform.LossyScale.X;
@@ -43,7 +43,7 @@ public class DragObject : Component, IBeginDragReceiver, IDragReceiver, IEndDrag
     {
         if (PreviousHandler is { IsPickUpLocked: true }) return;
         var canvas = CanvasRoot.MainCanvas;
-        var ui = canvas.IsAlive() ? Canvas.Of(canvas!) : null;
+        var ui = canvas.IsAlive() ? Canvas.Of(canvas) : null;
         var world = ui?.ScreenToWorld(e.Position);
         if (world == null) return;
         var p = Transform.Position;
@@ -82,7 +82,7 @@ public class DragObject : Component, IBeginDragReceiver, IDragReceiver, IEndDrag
     {
         // The item fills the target whatever its world position was; keeping that position would let the layout read
         // the re-parenting as a move and shift the item by it.
-        if (dropTarget.IsAlive()) Transform.SetParent(dropTarget!.Transform, false);
+        if (dropTarget.IsAlive()) Transform.SetParent(dropTarget.Transform, false);
         var r = Rect;
         // Filling the target's rectangle: the item takes the size of the holder it sits in.
         r.AnchorMin = Vector2.Zero;

@@ -12,14 +12,14 @@ public class DropObject : Component, IPointerEnterReceiver, IPointerExitReceiver
     {
         var dragged = DragController.CurrentDragObject;
         if (!dragged.IsAlive() || DropHandler == null) return;
-        if (DropHandler.IsDropAllowed(dragged!)) dragged!.NewHandler = DropHandler;
+        if (DropHandler.IsDropAllowed(dragged)) dragged.NewHandler = DropHandler;
     }
 
     public virtual void OnPointerExit(PointerEventData e)
     {
         var dragged = DragController.CurrentDragObject;
         if (!dragged.IsAlive() || DropHandler == null) return;
-        if (DropHandler.IsDropAllowed(dragged!) && ReferenceEquals(dragged!.NewHandler, DropHandler)) dragged.NewHandler = null;
+        if (DropHandler.IsDropAllowed(dragged) && ReferenceEquals(dragged.NewHandler, DropHandler)) dragged.NewHandler = null;
     }
 
     public void SetDropHandler(IDropHandler handler) => DropHandler = handler;

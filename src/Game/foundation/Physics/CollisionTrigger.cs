@@ -87,6 +87,18 @@ public sealed class CollisionTrigger : Component, IContactHandler
         for (var i = 0; i < _exit.Count; i++) _exit[i].OnHandleTriggerExit(this, other);
     }
 
+    public void Enable() => SetState(true);
+
+    public void Disable() => SetState(false);
+
+    /// <summary>Switches the component and its collider on or off together.</summary>
+    public void SetState(bool state)
+    {
+        Enabled = state;
+        var collider = Collider;
+        if (collider != null) collider.Enabled = state;
+    }
+
     protected override void OnDestroyed()
     {
         Destroyed?.Invoke(this);

@@ -1,55 +1,57 @@
 using Engine;
 using Engine.Input;
-using Engine.Physics;
-using Engine.Rendering;
 using Engine.UI;
+using Game;
 
 namespace Physics.Triggers;
 
 /// <summary>
-/// A click area in the world: when the left button goes down over its object's collider (the topmost under the pointer,
-/// and not over the interface), its handlers are told. On an interface element (a tab of the game screen) a left
-/// pointer press counts instead.
+/// A click area in the world: when the left button goes down over its object's collider (the topmost under the pointer)
+/// while the pointer is not over the interface, its handlers are told in order. On an interface element (a tab of the
+/// game screen) a left pointer press counts instead.
 /// </summary>
 public sealed class MouseDownTrigger : Component, IPointerDownReceiver
 {
     readonly List<IMouseDown> _handlers = new();
-    static readonly List<Collider> Picks = new();
 
-    public void SetHandler(IMouseDown handler)
+    /// <summary>Declared for listeners that track triggers; a mouse trigger never raises it.</summary>
+    public readonly Notification<CollisionTrigger> Destroyed = new();
+
+    /// <summary>The run's world cursor; none outside a run (a finished run's cursor went with its scene).</summary>
+    public CursorEntity? Cursor => SessionEntity.Current?.Cursor is { IsLive: true } cursor ? cursor : null;
+
+    // Outside a run (the main menu) no world cursor tracks the interface, so the pointer is asked directly.
+    bool IsPointing => Cursor?.IsPointing ?? UiEvents.IsPointerOverUi;
+
+    public void SetHandlerDown(IMouseDown handler)
     {
         if (!_handlers.Contains(handler)) _handlers.Add(handler);
     }
 
-    public void SetHandlerDown(IMouseDown handler) => SetHandler(handler);
+    public void SetHandler(IMouseDown handler) => SetHandlerDown(handler);
+
+    /// <summary>Removes a mouse-down handler.</summary>
+    public void RemoveHandlerEnter(IMouseDown handler) => _handlers.Remove(handler);
 
     public void RemoveHandler(IMouseDown handler) => _handlers.Remove(handler);
 
     public void OnPointerDown(PointerEventData e)
     {
         if (e.Button != MouseButton.Left || SceneObject.GetComponent<RectTransform>() == null) return;
-        foreach (var h in _handlers.ToArray()) h.HandleMouseDown();
+        Raise();
     }
 
     protected override void OnUpdate()
     {
         if (_handlers.Count == 0 || !Input.GetMouseButtonDown(MouseButton.Left)) return;
-        var camera = Camera.Main;
-        if (camera == null || UiEvents.IsPointerOverUi) return;
-        var point = camera.ScreenToWorld(Input.MousePosition);
-        Picks.Clear();
-        Physics2D.PickAll(point, Physics2D.AllLayers, Picks);
-        var hit = false;
-        foreach (var c in Picks)
-        {
-            // Fog and revealing circles cover everything; they never take a click.
-            var layer = Layers.NameOf(c.Layer);
-            if (layer is "Fog" or "FogCleaner") continue;
-            hit = ReferenceEquals(c.SceneObject, SceneObject);
-            break;
-        }
-        Picks.Clear();
-        if (!hit) return;
+        if (IsPointing || SceneObject.GetComponent<RectTransform>() != null) return;
+        if (!ReferenceEquals(PointerPick.TopmostObject, SceneObject)) return;
+        Raise();
+    }
+
+    // A copy: a handler that opens a panel may take itself or another handler off the list.
+    void Raise()
+    {
         foreach (var h in _handlers.ToArray()) h.HandleMouseDown();
     }
 }

@@ -10,18 +10,18 @@ namespace Game;
 /// </summary>
 public sealed class CoroutineHelper : Component
 {
-    static CoroutineHelper? InternalInstance;
+    static CoroutineHelper? _internalInstance;
 
     public static CoroutineHelper Instance
     {
         get
         {
-            if (InternalInstance.IsLiveInWorld()) return InternalInstance!;
+            if (_internalInstance.IsLiveInWorld()) return _internalInstance;
             var go = SceneObject.Create("CoroutineHelper");
             go.Flags = ObjectFlags.HideInHierarchy | ObjectFlags.DontSave;
             go.KeepAcrossScenes();
-            InternalInstance = go.AddComponent<CoroutineHelper>();
-            return InternalInstance;
+            _internalInstance = go.AddComponent<CoroutineHelper>();
+            return _internalInstance;
         }
     }
 
@@ -64,5 +64,5 @@ public sealed class CoroutineHelper : Component
     }
 
     /// <summary>Forgets the host (tests, after the world was reset).</summary>
-    internal static void ResetForTests() => InternalInstance = null;
+    internal static void ResetForTests() => _internalInstance = null;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Game;
@@ -5,10 +6,10 @@ namespace Game;
 /// <summary>Liveness of persistent services: destroyed objects and objects of a world that was reset count as gone.</summary>
 internal static class Liveness
 {
-    public static bool IsLiveInWorld(this Component? c)
+    public static bool IsLiveInWorld([NotNullWhen(true)] this Component? c)
     {
         if (!c.IsAlive()) return false;
-        var scene = c!.SceneObject.Scene;
+        var scene = c.SceneObject.Scene;
         return scene != null && (ReferenceEquals(scene, World.KeptScene) || scene.IsLoaded && World.Scenes.Contains(scene));
     }
 }

@@ -8,22 +8,22 @@ namespace Game;
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    static T? InstanceCached;
+    static T? _instanceCached;
 
     public static T Instance
     {
         get
         {
-            if (InstanceCached.IsLiveInWorld()) return InstanceCached!;
-            InstanceCached = World.FindFirst<T>(includeInactive: true);
-            if (InstanceCached == null)
+            if (_instanceCached.IsLiveInWorld()) return _instanceCached;
+            _instanceCached = World.FindFirst<T>(includeInactive: true);
+            if (_instanceCached == null)
             {
                 var name = typeof(T).Name + " (Singleton)";
                 var go = SceneObject.Create(name);
-                InstanceCached = go.AddComponent<T>();
+                _instanceCached = go.AddComponent<T>();
             }
-            InstanceCached.SceneObject.KeepAcrossScenes();
-            return InstanceCached;
+            _instanceCached.SceneObject.KeepAcrossScenes();
+            return _instanceCached;
         }
     }
 
@@ -32,13 +32,13 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     /// <summary>The creation step: the first instance caches itself and survives scene loads, any other destroys its object.</summary>
     public virtual void Awake()
     {
-        if (!InstanceCached.IsLiveInWorld())
+        if (!_instanceCached.IsLiveInWorld())
         {
-            InstanceCached = (T)this;
+            _instanceCached = (T)this;
             SceneObject.KeepAcrossScenes();
             AwakeInternal();
         }
-        else if (!ReferenceEquals(InstanceCached, this))
+        else if (!ReferenceEquals(_instanceCached, this))
         {
             SceneObject.Destroy(SceneObject);
         }

@@ -20,7 +20,7 @@ public sealed class SdkController : Component
     public static readonly Notification<UserStatus, int> OnSignInComplete = new();
     public static readonly Notification<string> OnUserNameChanged = new();
 
-    static SdkController? CachedInstance;
+    static SdkController? _cachedInstance;
 
     IWishlist? _cachedWishlist;
     ISdkAchievements? _cachedAchievements;
@@ -43,7 +43,7 @@ public sealed class SdkController : Component
     {
         get
         {
-            if (CachedInstance.IsAlive()) return CachedInstance;
+            if (_cachedInstance.IsAlive()) return _cachedInstance;
             if (World.QuitRequested) return null;
             return Create();
         }
@@ -57,7 +57,7 @@ public sealed class SdkController : Component
         var obj = SceneObject.Create("SdkController");
         obj.KeepAcrossScenes();
         var c = obj.AddComponent<SdkController>();
-        CachedInstance = c;
+        _cachedInstance = c;
         c.Init(B.Sdk, B.Achievements);
         return c;
     }
@@ -278,5 +278,5 @@ public sealed class SdkController : Component
     public void UserNameChanged(string userName) => OnUserNameChanged.Raise(userName);
 
     /// <summary>Forgets the instance (tests: the world was reset under it).</summary>
-    internal static void ResetForTests() => CachedInstance = null;
+    internal static void ResetForTests() => _cachedInstance = null;
 }

@@ -15,9 +15,9 @@ public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
     readonly ReceiverList<IGameTimeScaledReceiver> _timeScaled = new();
     readonly ReceiverList<IGameUpdateReceiver> _update = new();
 
-    float LastPositiveScale = 1f;
-    bool AchievementReached;
-    float SessionTimeStart;
+    float _lastPositiveScale = 1f;
+    bool _achievementReached;
+    float _sessionTimeStart;
 
     /// <summary>While true, every scale request that is not forced is refused.</summary>
     public bool PauseLocked { get; set; }
@@ -32,9 +32,9 @@ public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
     public IReadOnlyList<IGameTimeScaledReceiver> ReceiversTimeScaled => _timeScaled.Items;
     public IReadOnlyList<IGameUpdateReceiver> ReceiversUpdate => _update.Items;
 
-    float SessionTime => Engine.Time.TimeSinceSceneLoad - SessionTimeStart;
+    float SessionTime => Engine.Time.TimeSinceSceneLoad - _sessionTimeStart;
 
-    protected override void OnStart() => SessionTimeStart = Engine.Time.TimeSinceSceneLoad;
+    protected override void OnStart() => _sessionTimeStart = Engine.Time.TimeSinceSceneLoad;
 
     protected override void OnUpdate()
     {
@@ -43,13 +43,13 @@ public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
             var scaled = Engine.Time.DeltaTime * TimeScale;
             _update.ForEach(CallUpdate, scaled);
         }
-        if (!AchievementReached)
+        if (!_achievementReached)
         {
             var sdk = B.Sdk;
             if (sdk != null && SessionTime > sdk.SessionTimeValue)
             {
                 SdkController.StatIncrease(sdk.SessionTime);
-                AchievementReached = true;
+                _achievementReached = true;
             }
         }
     }
@@ -69,7 +69,7 @@ public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
     public void ScaleTime(float scale, bool force)
     {
         if (PauseLocked && !force) return;
-        if (scale > 0f) LastPositiveScale = scale;
+        if (scale > 0f) _lastPositiveScale = scale;
         var old = TimeScale;
         TimeScale = scale;
         if (old == scale) return;
@@ -81,7 +81,7 @@ public sealed class GameTimeController : Component, Engine.Routines.ITimeScale
     {
         if (IsPausedByMenu) return;
         var resume = value == false || value == null && TimeScale == 0f;
-        ScaleTime(resume ? LastPositiveScale : 0f, force);
+        ScaleTime(resume ? _lastPositiveScale : 0f, force);
     }
 
     public void TogglePauseMenu(bool isPaused)

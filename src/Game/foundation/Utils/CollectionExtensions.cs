@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Game;
@@ -5,7 +6,7 @@ namespace Game;
 /// <summary>Generic helpers on lists, sequences, grids and dictionaries.</summary>
 public static class CollectionExtensions
 {
-    static readonly Random random = new();
+    static readonly Random SharedRandom = new();
 
     // ---- dictionaries ----
 
@@ -132,12 +133,12 @@ public static class CollectionExtensions
 
     // ---- random ----
 
-    public static T? RandomChoice<T>(this IList<T>? collection) => collection.RandomChoice(random);
+    public static T? RandomChoice<T>(this IList<T>? collection) => collection.RandomChoice(SharedRandom);
 
     public static T? RandomChoice<T>(this IList<T>? collection, Random rnd) =>
         collection == null || collection.Count == 0 ? default : collection[rnd.Next(collection.Count)];
 
-    public static T? RandomChoice<T>(this IEnumerable<T>? collection) => collection.RandomChoice(random);
+    public static T? RandomChoice<T>(this IEnumerable<T>? collection) => collection.RandomChoice(SharedRandom);
 
     public static T? RandomChoice<T>(this IEnumerable<T>? collection, Random rnd)
     {
@@ -146,7 +147,7 @@ public static class CollectionExtensions
         return count == 0 ? default : collection.ElementAt(rnd.Next(count));
     }
 
-    public static T RandomChoice<T>(this T[,] array) => array.RandomChoice(random);
+    public static T RandomChoice<T>(this T[,] array) => array.RandomChoice(SharedRandom);
 
     public static T RandomChoice<T>(this T[,] array, Random rnd)
     {
@@ -210,7 +211,7 @@ public static class CollectionExtensions
         return true;
     }
 
-    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(random);
+    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(SharedRandom);
 
     public static void Shuffle<T>(this IList<T> list, Random rnd)
     {
@@ -223,7 +224,7 @@ public static class CollectionExtensions
         }
     }
 
-    public static T[] GetRandomArray<T>(this IList<T> list, int count) => list.GetRandomArray(count, random);
+    public static T[] GetRandomArray<T>(this IList<T> list, int count) => list.GetRandomArray(count, SharedRandom);
 
     public static T[] GetRandomArray<T>(this IList<T> list, int count, Random rnd)
     {
@@ -241,17 +242,18 @@ public static class CollectionExtensions
     public sealed class ReverseComparer<T> : Comparer<T>
     {
         static ReverseComparer<T>? _defaultComparer;
-        readonly IComparer<T> inner;
+        readonly IComparer<T> _inner;
 
         public ReverseComparer() : this(null) { }
-        public ReverseComparer(IComparer<T>? inner) { this.inner = inner ?? Comparer<T>.Default; }
+        public ReverseComparer(IComparer<T>? inner) { _inner = inner ?? Comparer<T>.Default; }
 
-        public override int Compare(T? x, T? y) => inner.Compare(y!, x!);
+        public override int Compare(T? x, T? y) => _inner.Compare(y!, x!);
 
         public static new ReverseComparer<T> Default => _defaultComparer ??= new ReverseComparer<T>();
     }
 
     /// <summary>A weighted entry record; kept for content tooling.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Content tooling writes these field names.")]
     public sealed class Prob<T>
     {
         public float probability;

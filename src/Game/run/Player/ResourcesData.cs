@@ -8,11 +8,11 @@ namespace Game;
 /// </summary>
 public sealed class ResourcesData
 {
-    readonly Dictionary<ResourceTag, uint> ResourceDictionary = new();
+    readonly Dictionary<ResourceTag, uint> _resourceDictionary = new();
 
     /// <summary>The run, through whose profile the gold the run lacks is paid.</summary>
     public SessionEntity? Session { get; }
-    readonly ProfileEntity? Profile;
+    readonly ProfileEntity? _profile;
 
     public ResourceTag OreTag { get; }
     public ResourceTag GoldTag { get; }
@@ -29,14 +29,14 @@ public sealed class ResourcesData
     /// <summary>Resources that pay from a profile without a run (tests).</summary>
     internal ResourcesData(ProfileEntity? profile)
     {
-        Profile = profile;
+        _profile = profile;
         var settings = B.BalanceObjects;
         OreTag = settings.Ore;
         GoldTag = settings.Gold;
         ManaTag = settings.Mana;
-        ResourceDictionary[OreTag] = 0;
-        ResourceDictionary[GoldTag] = 0;
-        ResourceDictionary[ManaTag] = 0;
+        _resourceDictionary[OreTag] = 0;
+        _resourceDictionary[GoldTag] = 0;
+        _resourceDictionary[ManaTag] = 0;
     }
 
     public uint Ore => Amount(OreTag);
@@ -47,7 +47,7 @@ public sealed class ResourcesData
     public uint Get(ResourceTag resource)
     {
         var amount = Amount(resource);
-        if (IsGold(resource) && Profile != null) return (uint)Math.Min(uint.MaxValue, (ulong)amount + Profile.Currency.Gold);
+        if (IsGold(resource) && _profile != null) return (uint)Math.Min(uint.MaxValue, (ulong)amount + _profile.Currency.Gold);
         return amount;
     }
 
@@ -62,20 +62,20 @@ public sealed class ResourcesData
         if (delta < 0 && IsGold(resource) && current + (long)delta < 0)
         {
             var shortfall = -(current + (long)delta);
-            if (Profile != null)
+            if (_profile != null)
             {
-                var currency = Profile.Currency;
+                var currency = _profile.Currency;
                 currency.Gold = (uint)Math.Max(0, currency.Gold - shortfall);
             }
             applied = -current;
         }
         if (current + applied < 0) applied = -current;
         if (current + applied > uint.MaxValue) applied = uint.MaxValue - current;
-        ResourceDictionary[resource] = (uint)(current + applied);
+        _resourceDictionary[resource] = (uint)(current + applied);
         OnChanged?.Invoke(resource, (int)applied);
     }
 
-    uint Amount(ResourceTag resource) => resource != null && ResourceDictionary.TryGetValue(resource, out var v) ? v : 0;
+    uint Amount(ResourceTag resource) => resource != null && _resourceDictionary.TryGetValue(resource, out var v) ? v : 0;
 
     static bool IsGold(ResourceTag resource) => ReferenceEquals(resource, B.BalanceObjects?.Gold);
 }

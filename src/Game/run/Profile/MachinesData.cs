@@ -8,12 +8,12 @@ public sealed class MachinesData
     public const int MachineCount = 7;
 
     internal List<string> SavedMachines = new(MachineCount);
-    List<Machine> ActiveMachines = new(MachineCount);
+    List<Machine> _activeMachines = new(MachineCount);
 
     /// <summary>Rebuilds the runtime part from the saved ids.</summary>
     public void Init()
     {
-        ActiveMachines = new List<Machine>(MachineCount);
+        _activeMachines = new List<Machine>(MachineCount);
         var catalogue = B.Game?.Magic?.Machines;
         foreach (var id in SavedMachines)
         {
@@ -22,7 +22,7 @@ public sealed class MachinesData
                 foreach (var m in catalogue) if (m != null && m.Id == id) { found = m; break; }
             // A machine that left the game keeps its saved id (it comes back if the machine does) but is not active.
             if (found == null) { Log.w("Saved machine " + id + " is not in the magic settings; skipped"); continue; }
-            ActiveMachines.Add(found);
+            _activeMachines.Add(found);
         }
         TryGetAchievement();
     }
@@ -38,13 +38,13 @@ public sealed class MachinesData
 
     public Machine? GetMachineByTag(MachineTag tag)
     {
-        foreach (var m in ActiveMachines) if (ReferenceEquals(m.Tag, tag)) return m;
+        foreach (var m in _activeMachines) if (ReferenceEquals(m.Tag, tag)) return m;
         return null;
     }
 
     public bool Contains(MachineTag tag) => GetMachineByTag(tag) != null;
 
-    public bool Contains(Machine machine) => ActiveMachines.Contains(machine);
+    public bool Contains(Machine machine) => _activeMachines.Contains(machine);
 
     /// <summary>Records a bought machine or a bought level, replacing the level it upgrades.</summary>
     public void SetMachine(Machine machine)
@@ -53,26 +53,26 @@ public sealed class MachinesData
         if (catTable != null && ReferenceEquals(machine.Tag, catTable)) SdkController.StatIncrease(B.Sdk?.MachinaCat);
         RemoveMachine(machine);
         SavedMachines.Add(machine.Id);
-        ActiveMachines.Add(machine);
+        _activeMachines.Add(machine);
         ProfileEntity.Save();
         TryGetAchievement();
     }
 
     public void RemoveMachine(Machine machine)
     {
-        foreach (var m in ActiveMachines)
+        foreach (var m in _activeMachines)
         {
             if (!ReferenceEquals(m.MachineUpgrade, machine)) continue;
             SavedMachines.Remove(m.Id);
             break;
         }
-        ActiveMachines.RemoveAll(m => ReferenceEquals(m.Tag, machine.Tag));
+        _activeMachines.RemoveAll(m => ReferenceEquals(m.Tag, machine.Tag));
     }
 
     void TryGetAchievement()
     {
-        if (ActiveMachines.Count != MachineCount) return;
-        foreach (var m in ActiveMachines) if (m.MachineUpgrade != null) return;
+        if (_activeMachines.Count != MachineCount) return;
+        foreach (var m in _activeMachines) if (m.MachineUpgrade != null) return;
         SdkController.StatSet(B.Sdk?.AllMachineMaxUpgraded, 1);
     }
 }

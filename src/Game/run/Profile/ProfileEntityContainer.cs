@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Saves;
 
@@ -11,7 +12,7 @@ public sealed class ProfileEntityContainer
     /// <summary>The container constructed last.</summary>
     public static ProfileEntityContainer? I;
 
-    ProfileEntity?[] Profiles = new ProfileEntity?[SlotCount];
+    ProfileEntity?[] _profiles = new ProfileEntity?[SlotCount];
 
     public event Action<ProfileEntity?[]>? OnProfilesUpdated;
 
@@ -22,11 +23,12 @@ public sealed class ProfileEntityContainer
     }
 
     /// <summary>Fills the slots again from the save files.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name across the game.")]
     public void updateSaves() => Saver.Instance.UpdateAllSaveData(Fill);
 
     void Fill(GameSave[] saves)
     {
-        Profiles = new ProfileEntity?[SlotCount];
+        _profiles = new ProfileEntity?[SlotCount];
         foreach (var save in saves)
         {
             var profile = save?.Profile;
@@ -37,45 +39,45 @@ public sealed class ProfileEntityContainer
                 Log.e(string.Format(CultureInfo.InvariantCulture, "Profile {0} has the slot index {1}, outside 0 to {2}; skipped", profile.Name, profile.Id, SlotCount - 1));
                 continue;
             }
-            Profiles[profile.Id] = profile;
+            _profiles[profile.Id] = profile;
         }
-        OnProfilesUpdated?.Invoke(Profiles);
+        OnProfilesUpdated?.Invoke(_profiles);
     }
 
-    public ProfileEntity?[] GetProfiles() => Profiles;
+    public ProfileEntity?[] GetProfiles() => _profiles;
 
     public ProfileEntity? GetFirstProfile()
     {
-        foreach (var p in Profiles) if (p != null) return p;
+        foreach (var p in _profiles) if (p != null) return p;
         return null;
     }
 
     /// <summary>Creates a profile in the empty slot with the lowest index and makes it current.</summary>
     public void CreateProfile(string name)
     {
-        var index = Array.IndexOf(Profiles, null);
+        var index = Array.IndexOf(_profiles, null);
         if (index < 0)
         {
             Log.e("Can't create profile " + name + ": every profile slot is filled");
             return;
         }
-        Profiles[index] = ProfileEntity.CreateProfile(name, index);
-        OnProfilesUpdated?.Invoke(Profiles);
+        _profiles[index] = ProfileEntity.CreateProfile(name, index);
+        OnProfilesUpdated?.Invoke(_profiles);
     }
 
     /// <summary>Deletes the profile's save and empties its slot; the profile stays current if it was.</summary>
     public void RemoveProfile(ProfileEntity profileEntity)
     {
         var index = -1;
-        for (var i = 0; i < Profiles.Length; i++)
-            if (ReferenceEquals(Profiles[i], profileEntity)) { index = i; break; }
+        for (var i = 0; i < _profiles.Length; i++)
+            if (ReferenceEquals(_profiles[i], profileEntity)) { index = i; break; }
         if (index < 0)
         {
             Log.w("Can't remove profile " + profileEntity?.Name + ": no slot holds it");
             return;
         }
         Saver.Instance.Delete(profileEntity!.Id.ToString(CultureInfo.InvariantCulture));
-        Profiles[index] = null;
-        OnProfilesUpdated?.Invoke(Profiles);
+        _profiles[index] = null;
+        OnProfilesUpdated?.Invoke(_profiles);
     }
 }

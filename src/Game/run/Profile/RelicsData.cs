@@ -6,39 +6,39 @@ public sealed class RelicsData
     public const short RelicsCount = 10;
 
     internal List<string> SavedRelics = new(RelicsCount);
-    List<Relic> ActiveRelics = new(RelicsCount);
-    Dictionary<RelicKeyTag, float> RelicModifiers = new();
-    List<Relic> UsedRelics = new(RelicsCount);
+    List<Relic> _activeRelics = new(RelicsCount);
+    Dictionary<RelicKeyTag, float> _relicModifiers = new();
+    List<Relic> _usedRelics = new(RelicsCount);
 
     /// <summary>Raised after a relic was added and the profile saved.</summary>
     public event Action<Relic>? OnRelicAdded;
 
-    public int FoundRelicsCount => ActiveRelics.Count;
+    public int FoundRelicsCount => _activeRelics.Count;
 
     /// <summary>Rebuilds the runtime part from the saved ids.</summary>
     public void Init()
     {
-        ActiveRelics = new List<Relic>(RelicsCount);
-        RelicModifiers = new Dictionary<RelicKeyTag, float>();
-        UsedRelics = new List<Relic>(RelicsCount);
+        _activeRelics = new List<Relic>(RelicsCount);
+        _relicModifiers = new Dictionary<RelicKeyTag, float>();
+        _usedRelics = new List<Relic>(RelicsCount);
         var catalogue = B.Items?.Relics;
         foreach (var id in SavedRelics)
         {
             var relic = catalogue == null ? null : FindById(catalogue, id);
             // A relic that left the game keeps its saved id (it comes back if the relic does) but is not active.
             if (relic == null) { Log.w("Saved relic " + id + " is not in the item settings; skipped"); continue; }
-            ActiveRelics.Add(relic);
+            _activeRelics.Add(relic);
         }
         UpdateModifiers();
     }
 
-    public bool Contains(Relic relic) => ActiveRelics.Contains(relic);
+    public bool Contains(Relic relic) => _activeRelics.Contains(relic);
 
     /// <summary>Records a found relic; owning it already is the caller's business.</summary>
     public void AddRelic(Relic relic)
     {
         SavedRelics.Add(relic.Id);
-        ActiveRelics.Add(relic);
+        _activeRelics.Add(relic);
         UpdateModifiers();
         ProfileEntity.Save();
         OnRelicAdded?.Invoke(relic);
@@ -52,21 +52,21 @@ public sealed class RelicsData
         RunViewRadius.Add((int)GetValue(key));
     }
 
-    public float GetValue(RelicKeyTag key) => RelicModifiers.TryGetValue(key, out var v) ? v : 0f;
+    public float GetValue(RelicKeyTag key) => _relicModifiers.TryGetValue(key, out var v) ? v : 0f;
 
     void UpdateModifiers()
     {
         var viewRadius = B.Game?.Relic?.ViewRadius;
-        foreach (var relic in ActiveRelics)
+        foreach (var relic in _activeRelics)
         {
-            if (UsedRelics.Contains(relic)) continue;
+            if (_usedRelics.Contains(relic)) continue;
             foreach (var mod in relic.Modifiers)
             {
                 if (mod.Key == null) continue;
                 if (viewRadius != null && ReferenceEquals(mod.Key, viewRadius)) RunViewRadius.Add((int)mod.Value);
-                RelicModifiers[mod.Key] = (RelicModifiers.TryGetValue(mod.Key, out var v) ? v : 0f) + mod.Value;
+                _relicModifiers[mod.Key] = (_relicModifiers.TryGetValue(mod.Key, out var v) ? v : 0f) + mod.Value;
             }
-            UsedRelics.Add(relic);
+            _usedRelics.Add(relic);
         }
     }
 

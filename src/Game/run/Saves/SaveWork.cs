@@ -5,16 +5,16 @@ namespace Saves;
 /// <summary>Reads, writes, lists and deletes save files. The front operations log; the Do* ones do the work.</summary>
 public abstract class SaveWork
 {
-    protected ISaveWorkCallback? m_Callback;
+    protected ISaveWorkCallback? Callback;
 
-    protected SaveWork(ISaveWorkCallback? callback) { m_Callback = callback; }
+    protected SaveWork(ISaveWorkCallback? callback) { Callback = callback; }
 
     public abstract string FilePath(string path);
     protected abstract void DoSave(string path, GameSave data);
     protected abstract void DoLoad(string path);
     protected abstract void DoDelete(string path);
     protected abstract void DoCreateDirectory(string path);
-    protected abstract void DoRename(string old_path, string new_path);
+    protected abstract void DoRename(string oldPath, string newPath);
     protected abstract string[] DoGetSavesFromDirectory(string path);
 
     public void CreateDirectory(string path)
@@ -56,12 +56,12 @@ public abstract class SaveWork
     protected void OnSaveComplete(string path, bool success, GameSave? copy)
     {
         Log.i(string.Format("Saving at {0} completed. Success = {1}", path, success));
-        m_Callback?.OnSaveComplete(path, success, copy);
+        Callback?.OnSaveComplete(path, success, copy);
     }
 
     protected void OnLoadComplete(string path, bool success, GameSave? data)
     {
         Log.i(string.Format("Loading at {0}completed. Success = {1}", path, success));
-        m_Callback?.OnLoadComplete(path, success, data);
+        Callback?.OnLoadComplete(path, success, data);
     }
 }

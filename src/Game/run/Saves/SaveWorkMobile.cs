@@ -161,15 +161,15 @@ public class SaveWorkMobile : SaveWork
         }
     }
 
-    protected override void DoRename(string old_path, string new_path)
+    protected override void DoRename(string oldPath, string newPath)
     {
         try
         {
-            if (File.Exists(old_path)) File.Copy(old_path, new_path, overwrite: true);
+            if (File.Exists(oldPath)) File.Copy(oldPath, newPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.e(string.Format("Can't copy file {0} to {1}. Cause {2}", old_path, new_path, e.Message));
+            Log.e(string.Format("Can't copy file {0} to {1}. Cause {2}", oldPath, newPath, e.Message));
         }
     }
 

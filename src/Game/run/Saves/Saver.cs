@@ -11,7 +11,7 @@ public class Saver : ISaveWorkCallback
 {
     public const string TimestampFormat = "yyyyMMddHHmmssffff";
 
-    static Saver? CachedInstance;
+    static Saver? _cachedInstance;
 
     protected ISavePaths Paths;
     public SaveWork SaveWorker;
@@ -22,7 +22,7 @@ public class Saver : ISaveWorkCallback
     public event Action<string>? SavingStarted;
     public event Action<string, bool>? SavingFinished;
 
-    public static Saver Instance => CachedInstance ??= new Saver();
+    public static Saver Instance => _cachedInstance ??= new Saver();
 
     public static void Prewarm() => _ = Instance;
 
@@ -176,7 +176,7 @@ public class Saver : ISaveWorkCallback
     /// <summary>Finishes every write under way and drops the instance (tests and tools).</summary>
     internal static void ResetForTests()
     {
-        if (CachedInstance?.SaveWorker is SaveWorkMobile w) w.Flush();
-        CachedInstance = null;
+        if (_cachedInstance?.SaveWorker is SaveWorkMobile w) w.Flush();
+        _cachedInstance = null;
     }
 }
