@@ -35,11 +35,12 @@ public sealed partial class TutorialController
         if (!TurnedOff) session.OnInitCompleted.Add(Start);
     }
 
-    /// <summary>The room's controller (no run): starts the cabinet tutorial at once.</summary>
-    public TutorialController(ProfileEntity profile, SceneObject? canvas)
+    /// <summary>The room's controller (no run): starts the cabinet tutorial at once. Its messages go on the scene
+    /// windows' canvas unless another is given.</summary>
+    public TutorialController(ProfileEntity profile, SceneObject? canvas = null)
     {
         Profile = profile;
-        Canvas = canvas;
+        Canvas = canvas ?? CanvasMainMenu.Canvas?.SceneObject;
         Start(B.Tutorial.CabinetTutorial);
     }
 

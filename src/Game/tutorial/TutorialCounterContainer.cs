@@ -21,7 +21,7 @@ public sealed class TutorialCounterContainer : Component
     {
         Message = message;
         _provider = message.Data?.Counter;
-        message.OnLocalized.Add(_update ??= UpdateText);
+        message.Text?.OnLocalized.Add(_update ??= UpdateText);
         if (_provider == null) return;
         _run = message.Tutorial?.RequireSession(this);
         if (_run != null) _provider.Init(_run, _changed ??= OnChanged);
@@ -38,12 +38,12 @@ public sealed class TutorialCounterContainer : Component
     {
         if (Message == null) return;
         var value = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", (int)Counter, (int)Count);
-        Message.ShowText(TutorialText.ReplaceCounter(Message.MainTranslation, value));
+        Message.ShowText(TutorialText.ReplaceCounter(Message.Text?.MainTranslation ?? "", value));
     }
 
     protected override void OnDestroyed()
     {
         if (_provider != null && _run != null) _provider.Clean(_run);
-        if (Message != null && _update != null) Message.OnLocalized.Remove(_update);
+        if (_update != null) Message?.Text?.OnLocalized.Remove(_update);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Localization;
 using Engine.Routines;
 using Engine.UI;
 
@@ -20,36 +19,20 @@ public sealed class TutorialMessage : Component
     static readonly Vector2 ParkedPoint = new(8096f, 8096f);
 
     public RectTransform? Background;
-    public Text? Text;
-    public Text? ApplyText;
+    public LocalizedUiText? Text;
+    public LocalizedUiText? ApplyText;
     public Button? Apply;
 
     [NonSerialized] public TutorialMessageAsset? Asset;
     [NonSerialized] public TutorialMessageData? Data;
     [NonSerialized] public TutorialController? Tutorial;
 
-    /// <summary>Raised after the text was translated again (the counter writes its progress into it).</summary>
-    public readonly Notification OnLocalized = new();
-
     bool _hidden;
-    Action<string>? _onLanguage;
-
-    /// <summary>The message text's translation in the current language, before any counter is written into it.</summary>
-    public string MainTranslation { get; private set; } = "";
 
     /// <summary>True once the box has left the parked point.</summary>
     public bool IsPlaced { get; private set; }
 
-    protected override void OnCreated()
-    {
-        Apply?.OnClick.Add(HideWithSound);
-        LocalizationStore.OnLanguageChanged.Add(_onLanguage ??= OnLanguageChanged);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_onLanguage != null) LocalizationStore.OnLanguageChanged.Remove(_onLanguage);
-    }
+    protected override void OnCreated() => Apply?.OnClick.Add(HideWithSound);
 
     public void Create(TutorialMessageAsset asset, TutorialController controller)
     {
@@ -63,7 +46,7 @@ public sealed class TutorialMessage : Component
         Data = data;
         if (data == null) return;
         SceneObject.Name = Asset != null ? Asset.Name : "TutorialMessage";
-        Localize();
+        Text?.SetId(data.TextId?.Term ?? "");
         Apply?.SceneObject.SetActive(data.ShowApplyButton);
         SetPositionAndWidth();
         if (data.ShowApplyButton)
@@ -73,7 +56,7 @@ public sealed class TutorialMessage : Component
                 UiController.SwitchCoverAll(true);
                 UiController.SetNavigationAvailability(false);
             }
-            if (ApplyText != null) ApplyText.Value = TutorialText.Translate(data.ButtonTextId);
+            ApplyText?.SetId(data.ButtonTextId?.Term ?? "");
             if (data.CustomizeAction && Apply != null)
             {
                 Apply.OnClick.Clear();
@@ -84,18 +67,8 @@ public sealed class TutorialMessage : Component
         if (data.AddCounter) SceneObject.GetOrAddComponent<TutorialCounterContainer>().Init(this);
     }
 
-    void Localize()
-    {
-        MainTranslation = TutorialText.Translate(Data?.TextId);
-        if (Text != null) Text.Value = MainTranslation;
-        if (ApplyText != null && Data is { ShowApplyButton: true }) ApplyText.Value = TutorialText.Translate(Data.ButtonTextId);
-        OnLocalized.Raise();
-    }
-
-    void OnLanguageChanged(string _) { if (Data != null && !_hidden) Localize(); }
-
     /// <summary>Shows a text in the box (the counter's progress written into the translation).</summary>
-    public void ShowText(string text) { if (Text != null) Text.Value = text; }
+    public void ShowText(string text) => LocalizedUiText.Localize(Text?.LocalizeTarget, text);
 
     void RunApplyAction()
     {

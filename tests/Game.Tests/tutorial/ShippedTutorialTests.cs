@@ -69,7 +69,14 @@ public sealed class ShippedTutorialTests
 
         ConfirmUntilDone(fx, s.Tutorial, endGame, 40);
         Assert.Empty(s.Tutorial.Coroutines);
-        Assert.Contains("ShowCredits: no credits window in this build; skipped", fx.Log.Select(l => l.text));
+        fx.Step(30);
+        Assert.NotNull(WindowManager.GetOpenedWindow<CreditsWindow>());
+
+        // A key ends the credits, and their end in a run is the Win ending: settled without a death.
+        fx.Host.TapKey(Engine.Input.Key.Space);
+        fx.Step(5);
+        Assert.True(s.IsFinished);
+        Assert.Equal(0, s.Profile.Stats.DeathCount);
         Assert.True(s.GameTime!.IsPaused);
     }
 

@@ -67,7 +67,7 @@ public sealed class StartTutorialTests
         var welcome = Live(s, "Tutorials/Messages/Welcome")!;
         Assert.True(clock.IsPaused);
         Assert.True(cover.ActiveSelf);
-        Assert.StartsWith("Welcome, necromancer!", welcome.Text!.Value);
+        Assert.StartsWith("Welcome, necromancer!", welcome.Text!.LocalizeTarget!.Value);
         Assert.False(welcome.Apply!.Interactable);
         fx.Step(Second);
         Assert.True(welcome.Apply.Interactable);

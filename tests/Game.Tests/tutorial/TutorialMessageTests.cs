@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Localization;
 using Engine.UI;
 using Game.Tests.Combat;
 using Game.Tests.Support;
@@ -86,7 +85,7 @@ public sealed class TutorialMessageTests
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
-        var m = s.Tutorial.Create(new TutorialMessageData { Position = new(x, y), ExpandDirecion = dir, TextId = new LocalizedString { FallbackText = "A text" } })!;
+        var m = s.Tutorial.Create(new TutorialMessageData { Position = new(x, y), ExpandDirecion = dir, TextId = new LocalizedString { Term = "Tutorial/Start_Raise" } })!;
         Assert.False(m.IsPlaced);
         fx.Step(3);
         Assert.True(m.IsPlaced);
@@ -128,14 +127,14 @@ public sealed class TutorialMessageTests
             TextId = new LocalizedString { Term = "Tutorial/Task_ReleaseUnits" }, AddCounter = true, Counter = provider,
         });
         var m = s.Tutorial.Create(asset)!;
-        Assert.Equal("Release undead: 0 / 3", m.Text!.Value);
+        Assert.Equal("Release undead: 0 / 3", m.Text!.LocalizeTarget!.Value);
         CombatKit.ReleaseAlly(s, new Vector2(2, 2));
-        Assert.Equal("Release undead: 1 / 3", m.Text.Value);
+        Assert.Equal("Release undead: 1 / 3", m.Text.LocalizeTarget!.Value);
         Assert.False(s.Tutorial.MessageCounterCompleted(asset));
 
-        LocalizationStore.CurrentLanguage = "Russian";
-        Assert.Equal("Выпусти нежить: 1 / 3", m.Text.Value);
-        LocalizationStore.CurrentLanguage = "English";
+        Localization.Language = "Russian";
+        Assert.Equal("Выпусти нежить: 1 / 3", m.Text.LocalizeTarget!.Value);
+        Localization.Language = "English";
         CombatKit.ReleaseAlly(s, new Vector2(2, 3));
         CombatKit.ReleaseAlly(s, new Vector2(3, 2));
         Assert.True(s.Tutorial.MessageCounterCompleted(asset));

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Localization;
 using Engine.UI;
 using Game;
 
@@ -9,7 +8,7 @@ namespace Tutorial.Tasks;
 /// One line of the task list. Its text is rebuilt from the description's translation and the provider's progress at
 /// every progress change and language change; it reports completion after the update that shows the final progress.
 /// </summary>
-public sealed class Task : Component
+public sealed class Task : LocalizedBehaviour
 {
     public Text? TextOutline;
     public Text? Text;
@@ -21,14 +20,6 @@ public sealed class Task : Component
     public readonly Notification<Task> OnCompleted = new();
 
     Action? _update;
-    Action<string>? _onLanguage;
-
-    protected override void OnCreated() => LocalizationStore.OnLanguageChanged.Add(_onLanguage ??= _ => UpdateRuntime());
-
-    protected override void OnDestroyed()
-    {
-        if (_onLanguage != null) LocalizationStore.OnLanguageChanged.Remove(_onLanguage);
-    }
 
     public void Init(SessionEntity run, TaskDescription description)
     {
@@ -41,7 +32,7 @@ public sealed class Task : Component
 
     public void Localize(bool force)
     {
-        var language = LocalizationStore.CurrentLanguage;
+        var language = Localization.Language;
         if (!force && (string.IsNullOrEmpty(language) || language == LastLocalizedLanguage)) return;
         LastLocalizedLanguage = language;
         UpdateTask();
@@ -57,7 +48,7 @@ public sealed class Task : Component
     }
 
     /// <summary>The re-translation call of a language change.</summary>
-    public void UpdateRuntime() => Localize(false);
+    public override void UpdateRuntime() => Localize(false);
 
-    public void UpdateEditor() { }
+    public override void UpdateEditor() { }
 }

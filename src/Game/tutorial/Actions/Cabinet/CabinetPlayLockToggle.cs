@@ -5,8 +5,8 @@ using Game;
 namespace Actions.Tutorial.Cabinet;
 
 /// <summary>
-/// Makes the room's pentagram and play buttons not interactable, or interactable again. This build has no room window,
-/// so the step logs a warning and changes nothing.
+/// Makes the open room window's play button not interactable, or interactable again, so no run can start from the room;
+/// nothing when no room window is open.
 /// </summary>
 [ContentType]
 public sealed class CabinetPlayLockToggle : TutorialAction
@@ -15,7 +15,8 @@ public sealed class CabinetPlayLockToggle : TutorialAction
 
     public override IEnumerator Handle(TutorialController controller)
     {
-        Log.w($"CabinetPlayLockToggle: no room window is open; the play buttons stay as they are ({IsLocked})");
+        var room = WindowManager.GetOpenedWindow<RoomWindow>();
+        if (room?.PlayButton != null) room.PlayButton.Interactable = !IsLocked;
         yield break;
     }
 }

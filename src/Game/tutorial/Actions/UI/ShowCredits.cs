@@ -1,19 +1,17 @@
 using System.Collections;
 using Engine.Assets;
+using Engine.Routines;
 using Game;
 
 namespace Actions.Tutorial.UI;
 
-/// <summary>
-/// Opens the credits, whose end is the run's Win ending. This build has no credits window: the step logs a warning and
-/// does nothing.
-/// </summary>
+/// <summary>Starts opening the credits (in a run their end wins it) and goes on without waiting for them.</summary>
 [ContentType]
 public sealed class ShowCredits : TutorialAction
 {
     public override IEnumerator Handle(TutorialController controller)
     {
-        Log.w("ShowCredits: no credits window in this build; skipped");
+        WindowManager.OpenWindowAsync<CreditsWindow>(true, true, true).Forget();
         yield break;
     }
 }
