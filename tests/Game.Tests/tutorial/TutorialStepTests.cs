@@ -33,11 +33,13 @@ public sealed class TutorialStepTests
         ["MagicAdd"] = (() => new Actions.Tutorial.Magic.MagicAdd { Action = new() { Magic = new Magic() } }, s => s.Magic.Magics.Count == 1),
         ["WindowCloseLockToggle"] = (() => new Actions.Tutorial.Message.WindowCloseLockToggle { WindowTag = Tag, CanClose = false },
             _ => !UiController.CurrentWindows[0].CanClose),
+        ["MagicCancelTargeting"] = (() => new Actions.Tutorial.Magic.MagicCancelTargeting(), _ => _cursorResets == 1),
         ["ShowUIArrow"] = (() => new Actions.Tutorial.Arrow.ArrowUIShow { Angle = 90, IsAscending = true },
             s => s.Tutorial.Arrows.Count == 1 && TurnedBy(s.Tutorial.Arrows[0].Transform, new System.Numerics.Vector3(180, 0, 90))),
     };
 
     static readonly WindowTypeTag Tag = new();
+    static int _cursorResets;
 
     static bool TurnedBy(Engine.Transform t, System.Numerics.Vector3 euler)
     {
@@ -54,7 +56,9 @@ public sealed class TutorialStepTests
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
+        s.Cursor.OnReset.Add(() => _cursorResets++);
         UiController.OpenWindow(new FakePanel(Tag));
+        _cursorResets = 0;
         var (step, done) = Writes[name];
         Assert.False(done(s));
         RunNow(step(), s.Tutorial);
