@@ -65,6 +65,12 @@ public sealed class BattleLoopTests
             Assert.Same(part, slot.Peek());
         }
         Click(fx, Centre(table.View!.CreateUnitButton!));
+        // The all-human kit is a bonus recipe found for the first time: its reveal pauses the game until confirmed.
+        var reveal = World.FindFirst<UnitRecipeWindowUI>()!.ActiveReveal;
+        if (reveal == null) return;
+        fx.Step(3);
+        Click(fx, Centre(reveal.Apply!));
+        fx.Step();
     }
 
     [Fact]
