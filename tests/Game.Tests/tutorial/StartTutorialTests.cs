@@ -102,6 +102,16 @@ public sealed class StartTutorialTests
         Click(fx, Centre(table.View!.CreateUnitButton!));
         var unit = Assert.Single(s.Player.Army.OrderUnits);
 
+        // A kit of one race finds a bonus recipe: its reveal waits for the player's confirmation.
+        fx.Step(Second);
+        var reveal = World.FindFirst<BonusRecipeGetUI>();
+        if (reveal != null && reveal.SceneObject.ActiveInHierarchy && reveal.Apply != null)
+        {
+            Assert.True(StepUntil(fx, () => reveal.Apply.Interactable, 5));
+            Click(fx, Centre(reveal.Apply));
+            fx.Step(Second);
+        }
+
         // Release: a task line counts the units that leave the tower.
         Assert.True(StepUntil(fx, () => Live(s, "Tutorials/Messages/Release") != null, 2));
         Assert.Equal("Release undead: 0 / 1", Lines(s));

@@ -28,6 +28,9 @@ public sealed class TutorialConditionTests
                     var tower = s.Map.Towers[0].Entity!;
                     tower.Health!.Change(new HealthChangeContext(null, tower, -1f, Vector2.Zero));
                 });
+            case "RecipeWindowOpen":
+                return (new Conditions.Tutorial.Pentagram.RecipeWindowOpen(),
+                    _ => Engine.World.FindFirst<UnitRecipeWindowUI>(includeInactive: true)!.OnOpen.Raise());
             default:
                 throw new ArgumentException(kind);
         }
@@ -38,6 +41,8 @@ public sealed class TutorialConditionTests
     [InlineData("WindowShow", false, true)]
     [InlineData("UnitRelease", true, false)]
     [InlineData("UnitRelease", false, true)]
+    [InlineData("RecipeWindowOpen", true, false)]
+    [InlineData("RecipeWindowOpen", false, true)]
     [InlineData("TowerGetDamage", true, false)]
     [InlineData("TowerGetDamage", false, true)]
     public void ALatchSeesOnlyEventsAfterItsFirstAskAndThenStaysMet(string kind, bool eventFirst, bool metAfterOneEvent)

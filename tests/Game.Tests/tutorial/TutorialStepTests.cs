@@ -33,6 +33,8 @@ public sealed class TutorialStepTests
         ["MagicAdd"] = (() => new Actions.Tutorial.Magic.MagicAdd { Action = new() { Magic = new Magic() } }, s => s.Magic.Magics.Count == 1),
         ["WindowCloseLockToggle"] = (() => new Actions.Tutorial.Message.WindowCloseLockToggle { WindowTag = Tag, CanClose = false },
             _ => !UiController.CurrentWindows[0].CanClose),
+        ["RecipeOpenLockToggle"] = (() => new RecipeOpenLockToggle { CanOpen = false },
+            _ => Engine.World.FindFirst<UnitRecipeWindowUI>(includeInactive: true)!.CanOpen == false),
         ["MagicCancelTargeting"] = (() => new Actions.Tutorial.Magic.MagicCancelTargeting(), _ => _cursorResets == 1),
         ["ShowUIArrow"] = (() => new Actions.Tutorial.Arrow.ArrowUIShow { Angle = 90, IsAscending = true },
             s => s.Tutorial.Arrows.Count == 1 && TurnedBy(s.Tutorial.Arrows[0].Transform, new System.Numerics.Vector3(180, 0, 90))),
