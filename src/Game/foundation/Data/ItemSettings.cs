@@ -41,6 +41,13 @@ public sealed class ItemSettings : BalanceObject
         return 1f;
     }
 
+    /// <summary>Adds every configured bonus recipe, in list order and silently, to the library (a developer cheat).</summary>
+    public void GetAllBonusRecipes(LibraryEntity library)
+    {
+        foreach (var recipe in BonusRecipes)
+            if (recipe != null) library.CreateBonusRecipe(recipe, true);
+    }
+
     /// <summary>The first bonus recipe (in priority order) that the kit's parts, in kit order, satisfy.</summary>
     public bool TryGetBonusRecipe(IReadOnlyList<BodyPart> kitParts, out BonusRecipe? recipe) =>
         TryGetBonusRecipeFromList(kitParts, BonusRecipes, out recipe);

@@ -134,6 +134,9 @@ public class Saver : ISaveWorkCallback
         return best;
     }
 
+    /// <summary>Drops the cached record of one save, so the next read takes the file as it is now.</summary>
+    public void Forget(string savename) => LoadedSaves.Remove(Paths.SavePath(savename));
+
     public void Clear()
     {
         LoadedSaves.Clear();

@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum CloudAction
+{
+    Upload = 0,
+    Download = 1,
+}
