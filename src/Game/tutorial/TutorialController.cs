@@ -72,14 +72,8 @@ public sealed partial class TutorialController
         Coroutines[asset] = null;
         var handle = CoroutineHelper.LaunchCoroutine(Do(asset));
         if (!Coroutines.ContainsKey(asset)) return;
-        if (handle.IsDone)
-        {
-            Coroutines.Remove(asset);
-            Log.e($"Tutorial '{asset.Name}' stopped by an error; it can start again");
-            return;
-        }
-        Coroutines[asset] = handle;
-        handle.Completed += r => OnRoutineEnded(asset, r);
+        if (handle.IsDone) Coroutines.Remove(asset);
+        else Coroutines[asset] = handle;
     }
 
     public void StartNextTutorials(TutorialAsset asset) =>
@@ -98,19 +92,32 @@ public sealed partial class TutorialController
             yield return null;
             TutorialStarted = true;
         }
-        if (asset.Action != null) yield return asset.Action.Handle(this);
-        else yield return null;
+        if (asset.Action == null) yield return null;
+        else
+        {
+            // The script's nested steps are stepped here rather than by the routine host, so that a step that throws
+            // ends this tutorial with its running entry removed (it can start again) instead of leaving it listed.
+            var stack = new Stack<IEnumerator>();
+            stack.Push(asset.Action.Handle(this));
+            while (stack.Count > 0)
+            {
+                var top = stack.Peek();
+                bool moved;
+                try { moved = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    Coroutines.Remove(asset);
+                    Log.e($"Tutorial '{asset.Name}' stopped by an error; it can start again: {e}");
+                    yield break;
+                }
+                if (!moved) { stack.Pop(); continue; }
+                if (top.Current is IEnumerator nested and not ScaledWait) { stack.Push(nested); continue; }
+                yield return top.Current;
+            }
+        }
         Profile.Tutorials.CompleteTutorial(asset);
         StartNextTutorials(asset);
         Coroutines.Remove(asset);
-    }
-
-    // A routine that ends without reaching its end (a step threw) leaves the running list so the tutorial can start again.
-    void OnRoutineEnded(TutorialAsset asset, Routine routine)
-    {
-        if (!Coroutines.TryGetValue(asset, out var running) || !ReferenceEquals(running, routine)) return;
-        Coroutines.Remove(asset);
-        Log.e($"Tutorial '{asset.Name}' stopped by an error; it can start again");
     }
 
     /// <summary>Stops every running tutorial (none is recorded as completed) and removes the live messages and arrows.</summary>

@@ -40,15 +40,22 @@ public sealed class ShippedTutorialTests
     {
         using var fx = new GameFixture();
         B.File.SaveOtherThread = false;
+        Engine.Scenes.SceneManager.LoadScene(0);
+        fx.Step(90);
         var cabinet = B.Tutorial.CabinetTutorial!;
-        var profile = ProfileEntity.GetOrCreateProfile();
-        var room = new TutorialController(profile, RoomCanvas());
-        Assert.Contains(cabinet, room.Coroutines.Keys);
-        fx.Step(10);
-        Assert.Single(room.Messages);
-        ConfirmUntilDone(fx, room, cabinet, 10);
-        Assert.True(profile.Tutorials.IsCompleted(cabinet));
-        Assert.Empty(room.Messages);
+        var room = WindowManager.GetOpenedWindow<RoomWindow>()!;
+        var t = room.Tutorial!;
+        Assert.Null(t.Session);
+        Assert.Same(CanvasMainMenu.Canvas!.SceneObject, Assert.Single(t.Messages).SceneObject.Parent);
+
+        RunNow(new Actions.Tutorial.Cabinet.CabinetPlayLockToggle { IsLocked = true }, t);
+        Assert.False(room.PlayButton!.Interactable);
+        RunNow(new Actions.Tutorial.Cabinet.CabinetPlayLockToggle { IsLocked = false }, t);
+        Assert.True(room.PlayButton.Interactable);
+
+        ConfirmUntilDone(fx, t, cabinet, 10);
+        Assert.True(t.Profile.Tutorials.IsCompleted(cabinet));
+        Assert.Empty(t.Messages);
         Assert.DoesNotContain(fx.Log, l => l.text.Contains("needs a run"));
         Assert.Empty(fx.Errors);
     }

@@ -14,6 +14,9 @@ public sealed class RoomWindow : Window
     public Button? CreditsButton;
     public Button? QuitButton;
 
+    /// <summary>The room's tutorial runner (the cabinet tutorial), built once the room has faded in.</summary>
+    [NonSerialized] public TutorialController? Tutorial;
+
     public override WindowType WindowType => WindowType.Room;
     public override SceneType SceneType => SceneType.MainMenu;
 
@@ -32,6 +35,13 @@ public sealed class RoomWindow : Window
         Bind(PlayButton, Play);
         Bind(CreditsButton, Credits);
         Bind(QuitButton, Quit);
+        Tutorial = new TutorialController(ProfileEntity.GetOrCreateProfile());
+    }
+
+    /// <summary>While locked no run can be started from the room.</summary>
+    public void LockPlayButton(bool isLocked)
+    {
+        if (PlayButton != null) PlayButton.Interactable = !isLocked;
     }
 
     static void Bind(Button? button, Action action)
@@ -65,6 +75,7 @@ public sealed class RoomWindow : Window
 
     protected override void OnDestroyed()
     {
+        Tutorial?.CleanUp();
         PlayButton?.OnClick.Clear();
         CreditsButton?.OnClick.Clear();
         QuitButton?.OnClick.Clear();

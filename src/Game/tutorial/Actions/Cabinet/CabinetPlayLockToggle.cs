@@ -4,10 +4,8 @@ using Game;
 
 namespace Actions.Tutorial.Cabinet;
 
-/// <summary>
-/// Makes the open room window's play button not interactable, or interactable again, so no run can start from the room;
-/// nothing when no room window is open.
-/// </summary>
+/// <summary>Locks or unlocks the open room window's play buttons, so no run can start from the room; nothing when no
+/// room window is open.</summary>
 [ContentType]
 public sealed class CabinetPlayLockToggle : TutorialAction
 {
@@ -15,8 +13,7 @@ public sealed class CabinetPlayLockToggle : TutorialAction
 
     public override IEnumerator Handle(TutorialController controller)
     {
-        var room = WindowManager.GetOpenedWindow<RoomWindow>();
-        if (room?.PlayButton != null) room.PlayButton.Interactable = !IsLocked;
+        WindowManager.GetOpenedWindow<RoomWindow>()?.LockPlayButton(IsLocked);
         yield break;
     }
 }
