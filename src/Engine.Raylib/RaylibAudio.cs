@@ -13,6 +13,9 @@ internal static class RaylibAudio
 
     public static void TryInit()
     {
+        AlsaMessages.Silence();
+        RaylibLog.BeginCapture();
+        string? failure = null;
         try
         {
             Raylib.InitAudioDevice();
@@ -21,13 +24,17 @@ internal static class RaylibAudio
         catch (Exception e)
         {
             Ready = false;
-            EngineLog.Warning($"No audio device: {e.Message}");
+            failure = e.Message;
         }
+        var lines = RaylibLog.EndCapture();
         if (!Ready)
         {
-            EngineLog.Info("Audio device not available; sound is silent");
+            // One line for the whole story: the library's own lines only repeat it.
+            failure ??= lines.FirstOrDefault(l => l.StartsWith("AUDIO:", StringComparison.Ordinal)) ?? "the device did not start";
+            EngineLog.Warning($"No audio device ({failure}); sound is silent");
             return;
         }
+        foreach (var l in lines) EngineLog.Write(LogLevel.Warning, "raylib: " + l);
         _backend = new RaylibAudioBackend();
         AudioSystem.SetBackend(_backend);
     }

@@ -16,7 +16,7 @@ public sealed class RaylibHost : IHostBackend
 
     public RaylibHost(int width = 1280, int height = 720, string title = "Necromancer Workshop")
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         // Escape belongs to the game (back key, pause menu), never to the window.
@@ -38,6 +38,13 @@ public sealed class RaylibHost : IHostBackend
         frame.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         frame.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         frame.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        for (var i = 0; i < 3; i++)
+        {
+            var b = i switch { 0 => Raylib_cs.MouseButton.Left, 1 => Raylib_cs.MouseButton.Right, _ => Raylib_cs.MouseButton.Middle };
+            // A press and release between two polls show only here: the held state never saw them.
+            frame.MousePressed[i] = Raylib.IsMouseButtonPressed(b);
+            frame.MouseReleased[i] = Raylib.IsMouseButtonReleased(b);
+        }
         frame.MousePosition = Raylib.GetMousePosition();
         frame.Wheel = Raylib.GetMouseWheelMove();
         var text = "";

@@ -12,10 +12,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out var options, out var error))
+        switch (CommandLine.Parse(args, Console.Out, out var options, out var errors))
         {
-            Console.Error.WriteLine($"error: {error}");
-            return ExitBadOptions;
+            case CommandLine.Outcome.Done: return ExitOk;
+            case CommandLine.Outcome.Bad:
+                foreach (var e in errors) Console.Error.WriteLine($"error: {e}");
+                return ExitBadOptions;
         }
         try
         {
@@ -25,8 +27,14 @@ public static class Program
         {
             return Fatal(ExitContent, $"content error: {e.Message}");
         }
+        catch (StartRefusedException e)
+        {
+            return Fatal(e.ExitCode, e.Message);
+        }
         catch (Exception e)
         {
+            // The stack goes to the log file only; the console gets the one line below.
+            EngineLog.WriteToConsole = false;
             EngineLog.Error($"Fatal error: {e}");
             return Fatal(ExitFatal, $"{e.GetType().Name}: {e.Message}");
         }
@@ -38,15 +46,15 @@ public static class Program
         EngineLog.WriteToConsole = false;
         EngineLog.Error(reason);
         EngineLog.CloseFile();
+        EngineLog.WriteToConsole = true;
         Console.Error.WriteLine($"fatal: {reason}");
         return code;
     }
 
     static int Run(CommandLine options)
     {
-        DataFolder.Override(options.DataDir);
         EngineLog.MinLevel = options.LogLevel;
-        EngineLog.OpenFile(DataFolder.Combine("log.txt"));
+        using var instanceLock = StartChecks.OpenDataFolder(options.DataDir);
         if (options.Seed.HasValue) SharedRandom.Seed(options.Seed.Value);
 
         var noWindow = options.Headless ? null : DisplayProbe.WhyNoWindow();
@@ -58,12 +66,14 @@ public static class Program
             options.Frames = 600;
         }
         if (headless && options.Screenshot != null) EngineLog.Warning("--screenshot needs a window; none will be written");
+        else if (options.Screenshot != null) StartChecks.PrepareScreenshotFolder(options.Screenshot);
 
         World.Reset();
         // The game's types and those of the demo scenes that --demo loads.
         Demos.DemoSetup.Initialize();
-        // Read the build table before a window exists, so a broken content folder fails fast and without a flash.
-        _ = SceneManager.BuildTable;
+        // Every content file is read before a window exists, so a broken content folder fails fast, without a flash
+        // and before a broken game could run or save.
+        ContentCheck.Run(B.LoadAll);
 
         IHostBackend host = headless ? new HeadlessHost() : CreateWindowHost();
         var runner = new FrameRunner(host)
@@ -90,7 +100,8 @@ public static class Program
             Prefs.Flush();
             host.Shutdown();
         }
-        EngineLog.Info(World.QuitReason != null ? $"Quit: {World.QuitReason}" : "Quit");
+        // "Quit" itself is the services' line (they log it when the world quits); this one ends the log.
+        EngineLog.Info(World.QuitReason != null ? $"Closed: {World.QuitReason}" : "Closed");
         EngineLog.CloseFile();
         return ExitOk;
     }

@@ -24,7 +24,7 @@ public class WindowSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            var shot = Path.Combine(dir, "shot.png");
+            var shot = Path.Combine(dir, "shots", "new", "shot.png"); // a folder that does not exist yet
             var exe = Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { exe, "--frames", "30", "--screenshot", shot, "--data-dir", dir }) psi.ArgumentList.Add(a);
@@ -42,6 +42,13 @@ public class WindowSmokeTests
             _out.WriteLine(output);
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
             Assert.True(File.Exists(shot), "no screenshot written");
+            // The drawing and sound libraries' own lines come through the engine log, not raw onto the console, and a
+            // machine without a sound device hears about it once.
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.DoesNotContain(lines, l => l.StartsWith("INFO: ") || l.StartsWith("WARNING: ") || l.StartsWith("ERROR: ") || l.StartsWith("ALSA lib"));
+            Assert.True(lines.Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA")) <= 1, output);
+            Assert.DoesNotContain(lines, l => l.Contains(" W raylib: FONT:"));
+            Assert.True(lines.Count(l => l.EndsWith(" Quit", StringComparison.Ordinal)) <= 1, output);
             Assert.True(PngProbe.DistinctColours(shot) > 1, "screenshot is blank");
         }
         finally

@@ -54,11 +54,86 @@ public sealed class MapArt
                 { c.Save(); c.Translate(x + dx, y + dy); c.DrawCircle(0, 0, r, p); c.Restore(); }
             }
         }, ppu: 16);
+        WriteFogClouds((name, image, ppu) => b.SaveImage("Tiles", name, image,
+            "fog of war tile with a soft cloudy rim 1.5 world units wide beyond its opaque square, so tiles overlap", ppu: ppu));
         b.Save("Tiles", "Fog_Soft", 64, 64, "soft fog puff with feathered edges, for the border of the fog (4x4 world units)", c =>
         {
             using var p = Radial(new SKPoint(32, 32), 32, Hex("#1d1926"), Hex("#1d192600"));
             c.DrawCircle(32, 32, 32, p);
         }, ppu: 16);
+    }
+
+    /// <summary>
+    /// The fog tile pictures: name, the level's tile side in world units and the picture's pixels per unit. Every core is
+    /// 4 units at scale 1 (the templates scale the larger levels up to their side).
+    /// </summary>
+    public static readonly (string name, int tileUnits, int ppu)[] FogClouds =
+    {
+        ("Fog_Cloud", 4, 16),
+        ("Fog_Cloud16", 16, 32),
+        ("Fog_Cloud64", 64, 64),
+    };
+
+    /// <summary>
+    /// A fog tile as drawn: the fog colour, opaque over the tile's own square (<paramref name="corePx"/> in the middle)
+    /// so that neighbouring tiles join without a seam, fading to clear over a cloudy rim beyond it, so that tiles overlap
+    /// and the edge of the fog reads as a soft cloud instead of a stair-step of squares. The rim and the cloud pattern
+    /// are the same size in the world at every level (<paramref name="rimPx"/> is 3 world units at the level's scale).
+    /// </summary>
+    public static SKImage FogCloud(int corePx, int rimPx)
+    {
+        var size = corePx + 2 * rimPx;
+        var unit = rimPx / 24f;                                        // pixels of this picture per 1/8 world unit
+        var half = corePx / 2f;
+        var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float qx = MathF.Max(MathF.Abs(x + 0.5f - size / 2f) - half, 0), qy = MathF.Max(MathF.Abs(y + 0.5f - size / 2f) - half, 0);
+            var d = MathF.Sqrt(qx * qx + qy * qy) / unit;              // distance outside the tile square, 0 inside
+            var cloud = ValueNoise(x / unit, y / unit, 14f, 11) * 2f - 1f; // -1..1, slow
+            var ragged = d + cloud * 9f * SmoothStep(0f, 8f, d);       // ragged only outside the tile
+            // Clear at the picture's own border whatever the raggedness, so no edge of the picture shows.
+            var alpha = (1f - SmoothStep(0f, 24f, ragged)) * (1f - SmoothStep(12f, 22f, d));
+            var shade = 0.18f * ValueNoise(x / unit, y / unit, 9f, 23);
+            byte C(byte from, byte to) => (byte)(from + (to - from) * shade);
+            bmp.SetPixel(x, y, new SKColor(C(0x1d, 60), C(0x19, 52), C(0x26, 78), (byte)MathF.Round(255 * alpha)));
+        }
+        return SKImage.FromBitmap(bmp);
+    }
+
+    /// <summary>Hands each fog tile picture to <paramref name="save"/> with its name and pixels per unit.</summary>
+    public static void WriteFogClouds(Action<string, SKImage, int> save)
+    {
+        foreach (var (name, tile, ppu) in FogClouds)
+        {
+            // A rim of 3 world units once the template has scaled the picture by tile / 4.
+            using var image = FogCloud(4 * ppu, 12 * ppu / tile);
+            save(name, image, ppu);
+        }
+    }
+
+    static float SmoothStep(float a, float b, float v)
+    {
+        var t = Math.Clamp((v - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    // Smooth value noise in 0..1 on a grid of the given cell size in pixels, deterministic for a seed.
+    static float ValueNoise(float x, float y, float cell, int seed)
+    {
+        float fx = x / cell, fy = y / cell;
+        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        float tx = SmoothStep(0, 1, fx - ix), ty = SmoothStep(0, 1, fy - iy);
+        float H(int i, int j)
+        {
+            var h = (uint)(i * 374761393 + j * 668265263 + seed * 2147483647);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+        }
+        var top = H(ix, iy) + (H(ix + 1, iy) - H(ix, iy)) * tx;
+        var bottom = H(ix, iy + 1) + (H(ix + 1, iy + 1) - H(ix, iy + 1)) * tx;
+        return top + (bottom - top) * ty;
     }
 
     public static readonly SKColor GrassColour = Hex("#527c34");

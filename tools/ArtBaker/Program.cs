@@ -2,6 +2,7 @@ using ArtBaker;
 
 // Usage: dotnet run --project tools/ArtBaker -- <icons-package-folder> [content-folder]
 //        ... -- --sheet <sprites folder> <out.png> [category] | --units <sprites folder> <out.png> | --lod0 <out folder> [px]
+//        ... -- --fog-cloud <Tiles folder>
 if (args.Length >= 3 && args[0] == "--sheet")
 {
     Sheet.Write(args[1], args[2], args.Length > 3 ? args[3] : null);
@@ -16,6 +17,17 @@ if (args.Length >= 2 && args[0] == "--lod0")
 {
     var size = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 64;
     Console.WriteLine($"wrote {MapArt.WriteLod0(args[1], size)} map tiles");
+    return 0;
+}
+if (args.Length >= 2 && args[0] == "--fog-cloud")
+{
+    // Only the fog tiles, into the given Tiles folder (sidecars too), for tuning them without a full bake.
+    MapArt.WriteFogClouds((name, image, ppu) =>
+    {
+        using var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        using (var fs = File.Create(Path.Combine(args[1], name + ".png"))) data.SaveTo(fs);
+        File.WriteAllText(Path.Combine(args[1], name + ".sprite.json"), "{ \"PixelsPerUnit\": " + ppu + " }\n");
+    });
     return 0;
 }
 if (args.Length < 1)

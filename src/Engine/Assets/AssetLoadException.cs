@@ -11,6 +11,14 @@ public sealed class AssetLoadException : Exception
         Problem = problem;
     }
 
+    /// <summary>A problem another part of the engine already put into words that name the file (a logged error).</summary>
+    internal AssetLoadException(string message) : base(message)
+    {
+        File = "";
+        JsonPath = "$";
+        Problem = message;
+    }
+
     public string File { get; }
     public string JsonPath { get; }
     public string Problem { get; }

@@ -19,13 +19,18 @@ public sealed class HeadlessHost : IHostBackend
 
     readonly HashSet<Key> _taps = new();
     readonly bool[] _clicks = new bool[3];
+    readonly bool[] _mouseTaps = new bool[3];
 
     public float PollFrame(InputFrame frame)
     {
         frame.KeysHeld.Clear();
         foreach (var k in _pending.KeysHeld) frame.KeysHeld.Add(k);
         foreach (var k in _taps) frame.KeysHeld.Add(k);
-        for (var i = 0; i < 3; i++) frame.MouseHeld[i] = _pending.MouseHeld[i] || _clicks[i];
+        for (var i = 0; i < 3; i++)
+        {
+            frame.MouseHeld[i] = _pending.MouseHeld[i] || _clicks[i];
+            frame.MousePressed[i] = frame.MouseReleased[i] = _mouseTaps[i];
+        }
         frame.MousePosition = _pending.MousePosition;
         frame.Wheel = _pending.Wheel;
         frame.Text = _pending.Text;
@@ -34,6 +39,7 @@ public sealed class HeadlessHost : IHostBackend
         _pending.Text = "";
         _taps.Clear();
         Array.Clear(_clicks);
+        Array.Clear(_mouseTaps);
         return FrameSeconds;
     }
 
@@ -53,5 +59,7 @@ public sealed class HeadlessHost : IHostBackend
     public void TapKey(Key key) => _taps.Add(key);
     /// <summary>Holds the button for the next frame only, at the given position.</summary>
     public void Click(Vector2 screen, MouseButton b = MouseButton.Left) { _pending.MousePosition = screen; _clicks[(int)b] = true; }
+    /// <summary>Presses and releases the button inside the next frame, as a quick tap does: the poll sees it held in no frame.</summary>
+    public void Tap(Vector2 screen, MouseButton b = MouseButton.Left) { _pending.MousePosition = screen; _mouseTaps[(int)b] = true; }
     public void SetFocus(bool focused) => _pending.HasFocus = focused;
 }

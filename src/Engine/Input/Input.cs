@@ -12,6 +12,8 @@ public static class Input
     static readonly HashSet<Key> Previous = new();
     static readonly bool[] MouseNow = new bool[3];
     static readonly bool[] MouseBefore = new bool[3];
+    static readonly bool[] MouseWentDown = new bool[3];
+    static readonly bool[] MouseWentUp = new bool[3];
 
     public static Vector2 MousePosition { get; private set; }
     public static Vector2 MouseDelta { get; private set; }
@@ -25,8 +27,9 @@ public static class Input
     public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
 
     public static bool GetMouseButton(MouseButton b) => MouseNow[(int)b];
-    public static bool GetMouseButtonDown(MouseButton b) => MouseNow[(int)b] && !MouseBefore[(int)b];
-    public static bool GetMouseButtonUp(MouseButton b) => !MouseNow[(int)b] && MouseBefore[(int)b];
+    /// <summary>The button went down this frame; with a press and release inside one frame, down and up are both true.</summary>
+    public static bool GetMouseButtonDown(MouseButton b) => MouseWentDown[(int)b];
+    public static bool GetMouseButtonUp(MouseButton b) => MouseWentUp[(int)b];
     public static bool GetMouseButton(int b) => b is >= 0 and < 3 && MouseNow[b];
     public static bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && GetMouseButtonDown((MouseButton)b);
     public static bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && GetMouseButtonUp((MouseButton)b);
@@ -37,7 +40,7 @@ public static class Input
         get
         {
             foreach (var k in Held) if (!Previous.Contains(k)) return true;
-            for (var i = 0; i < 3; i++) if (MouseNow[i] && !MouseBefore[i]) return true;
+            for (var i = 0; i < 3; i++) if (MouseWentDown[i]) return true;
             return false;
         }
     }
@@ -51,7 +54,13 @@ public static class Input
         foreach (var k in Held) Previous.Add(k);
         Held.Clear();
         foreach (var k in frame.KeysHeld) Held.Add(k);
-        for (var i = 0; i < 3; i++) { MouseBefore[i] = MouseNow[i]; MouseNow[i] = frame.MouseHeld[i]; }
+        for (var i = 0; i < 3; i++)
+        {
+            MouseBefore[i] = MouseNow[i];
+            MouseNow[i] = frame.MouseHeld[i];
+            MouseWentDown[i] = (MouseNow[i] && !MouseBefore[i]) || frame.MousePressed[i];
+            MouseWentUp[i] = (!MouseNow[i] && MouseBefore[i]) || frame.MouseReleased[i];
+        }
         MouseDelta = frame.MousePosition - MousePosition;
         MousePosition = frame.MousePosition;
         MouseWheel = frame.Wheel;
@@ -62,7 +71,7 @@ public static class Input
     internal static void Reset()
     {
         Held.Clear(); Previous.Clear();
-        Array.Clear(MouseNow); Array.Clear(MouseBefore);
+        Array.Clear(MouseNow); Array.Clear(MouseBefore); Array.Clear(MouseWentDown); Array.Clear(MouseWentUp);
         MousePosition = default; MouseDelta = default; MouseWheel = 0; InputString = ""; HasFocus = true;
         SystemPointer.Reset();
     }

@@ -7,6 +7,9 @@ public sealed class InputFrame
 {
     public readonly HashSet<Key> KeysHeld = new();
     public readonly bool[] MouseHeld = new bool[3];
+    /// <summary>Buttons that went down or up at some moment of the frame, even when the other edge followed before the poll (a quick tap).</summary>
+    public readonly bool[] MousePressed = new bool[3];
+    public readonly bool[] MouseReleased = new bool[3];
     /// <summary>Pointer in screen pixels, origin at the top-left corner, y down.</summary>
     public Vector2 MousePosition;
     public float Wheel;

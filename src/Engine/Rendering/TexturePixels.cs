@@ -16,7 +16,7 @@ public static class TexturePixels
         if (texture.FilePath == null) return false;
         try
         {
-            var rgba = PngDecoder.Decode(File.ReadAllBytes(texture.FilePath), out var w, out var h);
+            var rgba = DecodeFile(texture.FilePath, out var w, out var h);
             texture.SetPixels(rgba, w, h);
             return true;
         }
@@ -26,6 +26,10 @@ public static class TexturePixels
             return false;
         }
     }
+
+    /// <summary>The RGBA pixels of an image file, as a texture reads them; throws InvalidDataException on a damaged file.</summary>
+    public static byte[] DecodeFile(string file, out int width, out int height) =>
+        PngDecoder.Decode(File.ReadAllBytes(file), out width, out height);
 
     /// <summary>The pixel at (x, y) of the sprite's rectangle, origin at the rectangle's top-left; clear outside it.</summary>
     public static Color GetPixel(this Sprite sprite, int x, int y)

@@ -66,6 +66,35 @@ internal static class TreeBuilder
         return result;
     }
 
+    /// <summary>
+    /// Builds a template or scene document as far as filling its fields (every type, field and reference read) and
+    /// throws away what it built before any hook runs. Throws the error a real build would meet.
+    /// </summary>
+    public static void Check(string file, JsonElement doc, bool isScene)
+    {
+        var scopes = new List<Scope>();
+        var built = new List<SceneObject>();
+        try
+        {
+            if (!isScene) CreateTemplateRoot(file, doc, null, scopes, "$", built);
+            else
+            {
+                if (doc.ValueKind != JsonValueKind.Object || !doc.TryGetProperty("roots", out var roots) || roots.ValueKind != JsonValueKind.Array)
+                    throw new AssetLoadException(file, "$", "a scene needs a \"roots\" array");
+                var sceneScope = new Scope { File = file };
+                scopes.Add(sceneScope);
+                var i = 0;
+                foreach (var node in roots.EnumerateArray())
+                    CreateNode(node, null, sceneScope, scopes, "", $"$.roots[{i++}]", isScopeRoot: false, built, 0);
+            }
+            FillAll(scopes);
+        }
+        finally
+        {
+            DiscardPartial(built);
+        }
+    }
+
     static string FileOf(Template t) => (t.AssetPath.Length > 0 ? t.AssetPath : t.Name) + ".json";
 
     static void DiscardPartial(List<SceneObject> built)

@@ -40,15 +40,8 @@ public sealed class ArmyEntity
     public void UpdateRuntimeModifiers()
     {
         Session.OnInitCompleted.Remove(UpdateRuntimeModifiers);
-        var relics = Session.Profile?.Relics;
-        relics?.UpdateRuntimeModifiers();
-        // The relics' view-radius bonus reaches the army here.
-        var key = B.Game.Relic?.ViewRadius;
-        if (relics != null && key != null)
-        {
-            var n = (int)relics.GetValue(key);
-            if (n != 0) AddBaseViewRadius(n);
-        }
+        // The relics hand their summed view radius to this run's army.
+        Session.Profile?.Relics?.UpdateRuntimeModifiers();
         OnBaseStatsChanged?.Invoke();
     }
 

@@ -68,6 +68,13 @@ public static class B
         return AssetDatabase.Load<T>(Folder + name)!;
     }
 
+    /// <summary>Reads every access point once (the start-up check); a missing one is logged by the asset database.</summary>
+    public static void LoadAll()
+    {
+        foreach (var p in typeof(B).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (p.Name != nameof(Editor)) p.GetValue(null);
+    }
+
     /// <summary>Empties every slot (tests only, together with the asset cache).</summary>
     internal static void ResetForTests()
     {

@@ -49,7 +49,13 @@ public sealed class RelicsData
     {
         var key = B.Game?.Relic?.ViewRadius;
         if (key == null) return;
-        RunViewRadius.Add((int)GetValue(key));
+        GiveArmyViewRadius((int)GetValue(key));
+    }
+
+    // A relic found during a run widens the army's sight at once, not only from the next run.
+    static void GiveArmyViewRadius(int amount)
+    {
+        if (amount != 0) SessionEntity.Current?.Player?.Army?.AddBaseViewRadius(amount);
     }
 
     public float GetValue(RelicKeyTag key) => _relicModifiers.TryGetValue(key, out var v) ? v : 0f;
@@ -63,7 +69,7 @@ public sealed class RelicsData
             foreach (var mod in relic.Modifiers)
             {
                 if (mod.Key == null) continue;
-                if (viewRadius != null && ReferenceEquals(mod.Key, viewRadius)) RunViewRadius.Add((int)mod.Value);
+                if (viewRadius != null && ReferenceEquals(mod.Key, viewRadius)) GiveArmyViewRadius((int)mod.Value);
                 _relicModifiers[mod.Key] = (_relicModifiers.TryGetValue(mod.Key, out var v) ? v : 0f) + mod.Value;
             }
             _usedRelics.Add(relic);

@@ -17,6 +17,8 @@ public class Saver : ISaveWorkCallback
     public SaveWork SaveWorker;
     public readonly OrderedDictionary<string, GameSave?> LoadedSaves = new();
     public readonly Dictionary<string, string> PathToNameConveter = new();
+    // Saves whose file is there but could not be read: the next write of one keeps the old file first.
+    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     public event Action<string>? SaveLoaded;
     public event Action<string>? SavingStarted;
@@ -37,6 +39,12 @@ public class Saver : ISaveWorkCallback
     public void Save(string savename, GameSave save)
     {
         Log.i("Saving of " + savename + " starting...");
+        if (_unreadable.Contains(savename) && !KeepCorruptedCopy(savename))
+        {
+            Log.e("Not saved " + savename + ": its damaged file could not be kept and is not overwritten");
+            SavingFinished?.Invoke(savename, false);
+            return;
+        }
         SavingStarted?.Invoke(savename);
         SaveWorker.CreateDirectory(Paths.DirectoryPath());
         var path = Paths.SavePath(savename);
@@ -97,6 +105,11 @@ public class Saver : ISaveWorkCallback
     public void Delete(string savename)
     {
         Log.i("Deleting of " + savename + " starting...");
+        if (_unreadable.Contains(savename) && !KeepCorruptedCopy(savename))
+        {
+            Log.e("Not deleted " + savename + ": its damaged file could not be kept");
+            return;
+        }
         var path = Paths.SavePath(savename);
         LoadedSaves.Remove(path);
         SaveWorker.Delete(path);
@@ -145,10 +158,32 @@ public class Saver : ISaveWorkCallback
     }
 
     /// <summary>Keeps a dated copy of a save file next to it; the original stays in place.</summary>
-    public void SetAsCorrupted(string savename)
+    public void SetAsCorrupted(string savename) => KeepCorruptedCopy(savename);
+
+    /// <summary>True when the save's file exists but could not be read; its next write keeps the file first.</summary>
+    public bool IsUnreadable(string savename) => _unreadable.Contains(savename);
+
+    /// <summary>
+    /// Copies the save's file to its corrupted-copy name (a dated name the save listing never picks up) and logs
+    /// where it went. True when the copy is on disk, or when there is no file to keep.
+    /// </summary>
+    public bool KeepCorruptedCopy(string savename)
     {
         Log.i("SetAsCorrupted of " + savename + " starting...");
-        SaveWorker.Rename(SaveWorker.FilePath(Paths.SavePath(savename)), Paths.GetCorruptedPath(savename));
+        var file = SaveWorker.FilePath(Paths.SavePath(savename));
+        if (!File.Exists(file))
+        {
+            _unreadable.Remove(savename);
+            return true;
+        }
+        var copy = Paths.GetCorruptedPath(savename);
+        // Two damaged files in the same minute keep two copies.
+        for (var n = 1; File.Exists(copy); n++) copy = Paths.GetCorruptedPath(savename) + "_" + n.ToString(CultureInfo.InvariantCulture);
+        SaveWorker.Rename(file, copy);
+        if (!File.Exists(copy)) return false;
+        _unreadable.Remove(savename);
+        Log.w("Kept the damaged save " + file + " as " + copy);
+        return true;
     }
 
     public virtual void OnSaveComplete(string path, bool success, GameSave? data)
@@ -159,7 +194,12 @@ public class Saver : ISaveWorkCallback
 
     public virtual void OnLoadComplete(string path, bool success, GameSave? data)
     {
-        if (success && data != null) LoadedSaves[path] = data;
+        if (success && data != null)
+        {
+            LoadedSaves[path] = data;
+            _unreadable.Remove(NameOf(path));
+        }
+        else if (File.Exists(SaveWorker.FilePath(path))) _unreadable.Add(NameOf(path));
         if (SaveLoaded != null) SaveLoaded(NameOf(path));
     }
 

@@ -44,6 +44,26 @@ public class PointerSequenceTests
     }
 
     [Fact]
+    public void APressAndReleaseInsideOneFrameIsOneClick()
+    {
+        using var f = new EngineFixture();
+        EventRecorder.Log.Clear();
+        var canvas = UiKit.Canvas("C");
+        UiKit.Box(canvas, "Button", 100, 100, 200, 80).AddComponent<EventRecorder>();
+        f.Step();
+
+        f.Host.Tap(new Vector2(150, 130));
+        f.Step();
+        Assert.False(Engine.Input.Input.GetMouseButton(Engine.Input.MouseButton.Left));
+        Assert.True(Engine.Input.Input.GetMouseButtonDown(Engine.Input.MouseButton.Left) && Engine.Input.Input.GetMouseButtonUp(Engine.Input.MouseButton.Left));
+        f.Step(2);
+        f.Host.Tap(new Vector2(150, 130)); // a quick second tap: a double click
+        f.Step(2);
+
+        Assert.Equal(new[] { "Button:enter", "Button:down", "Button:up", "Button:click1", "Button:down", "Button:up", "Button:click2" }, EventRecorder.Log);
+    }
+
+    [Fact]
     public void ReleasingElsewhereGivesUpButNoClick()
     {
         using var f = new EngineFixture();

@@ -25,9 +25,6 @@ public sealed class ProfileDataTests
         var eye = new Relic { InternalId = "eye", Modifiers = { new RelicModifier { Key = f.ViewRadius, Value = 2.7f }, new RelicModifier { Key = other, Value = 0.5f } } };
         var ring = new Relic { InternalId = "ring", Modifiers = { new RelicModifier { Key = other, Value = 0.25f } } };
         f.Items.Relics.AddRange(new[] { eye, ring });
-        var given = new List<int>();
-        RunViewRadius.Target = given.Add;
-        try
         {
             var p = ProfileEntity.CreateProfile("P", 0);
             var added = new List<Relic>();
@@ -39,7 +36,6 @@ public sealed class ProfileDataTests
             Assert.Equal(2, p.Relics.FoundRelicsCount);
             Assert.Equal(0.5f, p.Relics.GetValue(other));
             Assert.Equal(2.7f, p.Relics.GetValue(f.ViewRadius));
-            Assert.Equal(new[] { 2 }, given); // truncated toward zero, once
             Assert.Equal(0f, p.Relics.GetValue(SaveFixture.Tag<RelicKeyTag>("Unused")));
 
             // A relic that left the game: its id stays saved, the rest still works.
@@ -51,7 +47,6 @@ public sealed class ProfileDataTests
             Assert.True(p.Relics.Contains(ring));
             Assert.Contains("gone", p.Relics.SavedRelics);
         }
-        finally { RunViewRadius.Target = null; }
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class SaverTests
     [InlineData(DataFormat.JSON, "{ \"Profile\": null }")]
     [InlineData(DataFormat.JSON, "{ \"Profile\": { \"Id\": 0, \"Name\": \"X\"")]
     [InlineData(DataFormat.Binary, "{ \"Profile\": { \"Id\": 0, \"Name\": \"X\" } }")]
-    public void ADamagedOrForeignFileIsLoggedItsSlotIsEmptyAndANewProfileOverwritesIt(DataFormat format, string content)
+    public void ADamagedOrForeignFileIsLoggedItsSlotIsEmptyAndItIsKeptAsItsCorruptedCopyBeforeANewProfileOverwritesIt(DataFormat format, string content)
     {
         using var f = new SaveFixture(format);
         File.WriteAllText(f.FilePath("0"), content);
@@ -92,9 +92,20 @@ public sealed class SaverTests
         Assert.Contains(f.Lines, l => l == $"Loading at {Path.Combine(f.DataDir, "0")}completed. Success = False");
         Assert.True(File.Exists(f.FilePath("0")));
 
+        Assert.True(Saver.Instance.IsUnreadable("0"));
+        Assert.Empty(Directory.GetFiles(f.DataDir, "0.corrupted_*"));
+
         container.CreateProfile("Fresh");
+        var copy = Assert.Single(Directory.GetFiles(f.DataDir, "0.corrupted_*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(f.Lines, l => l == "Kept the damaged save " + f.FilePath("0") + " as " + copy);
+        Assert.False(Saver.Instance.IsUnreadable("0"));
         f.Restart();
         Assert.Equal("Fresh", new ProfileEntityContainer().GetProfiles()[0]!.Name);
+        // The copy is no save: the next start lists only the fresh one, and a later save keeps nothing more.
+        Assert.Equal(new[] { "0" }, Saver.Instance.GetSavenames());
+        ProfileEntity.Save();
+        Assert.Single(Directory.GetFiles(f.DataDir, "0.corrupted_*"));
     }
 
     [Theory]
