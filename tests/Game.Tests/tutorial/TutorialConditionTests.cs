@@ -28,6 +28,8 @@ public sealed class TutorialConditionTests
                     var tower = s.Map.Towers[0].Entity!;
                     tower.Health!.Change(new HealthChangeContext(null, tower, -1f, Vector2.Zero));
                 });
+            case "WaitingResurrectionApply":
+                return (new Conditions.Tutorial.Pentagram.WaitingResurrectionApply(), s => s.PartsPuzzle.View!.Animation!.OnStarted.Raise(null));
             case "RecipeWindowOpen":
                 return (new Conditions.Tutorial.Pentagram.RecipeWindowOpen(),
                     _ => Engine.World.FindFirst<UnitRecipeWindowUI>(includeInactive: true)!.OnOpen.Raise());
@@ -41,6 +43,8 @@ public sealed class TutorialConditionTests
     [InlineData("WindowShow", false, true)]
     [InlineData("UnitRelease", true, false)]
     [InlineData("UnitRelease", false, true)]
+    [InlineData("WaitingResurrectionApply", true, false)]
+    [InlineData("WaitingResurrectionApply", false, true)]
     [InlineData("RecipeWindowOpen", true, false)]
     [InlineData("RecipeWindowOpen", false, true)]
     [InlineData("TowerGetDamage", true, false)]

@@ -3,13 +3,26 @@ using Game;
 
 namespace Conditions.Tutorial.Pentagram;
 
-/// <summary>
-/// Latched when the table's resurrection animation starts. The table's animation of this build raises no start event,
-/// so the condition stays unmet (with one warning).
-/// </summary>
+/// <summary>Latched when the table's resurrection animation starts (any unit).</summary>
 [ContentType, RunOnly]
 public sealed class WaitingResurrectionApply : TutorialLatch
 {
-    protected override bool Subscribe(TutorialController controller) =>
-        controller.RequireSession(this) != null && NoSource("the resurrection animation");
+    [NonSerialized] AnimatedResurrection? _animation;
+    Action<UnitEntity?>? _handler;
+
+    protected override bool Subscribe(TutorialController controller)
+    {
+        var animation = controller.RequireSession(this)?.PartsPuzzle.View?.Animation;
+        if (animation == null) return false;
+        _animation = animation;
+        animation.OnStarted.Add(_handler ??= OnStarted);
+        return true;
+    }
+
+    void OnStarted(UnitEntity? _)
+    {
+        Latch();
+        _animation?.OnStarted.Remove(_handler!);
+        _animation = null;
+    }
 }
