@@ -40,6 +40,7 @@ public sealed class ShippedTutorialTests
     {
         using var fx = new GameFixture();
         B.File.SaveOtherThread = false;
+        B.Debug.TurnOffTutorial = false;
         Engine.Scenes.SceneManager.LoadScene(0);
         fx.Step(90);
         var cabinet = B.Tutorial.CabinetTutorial!;

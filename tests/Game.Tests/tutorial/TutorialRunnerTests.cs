@@ -18,6 +18,7 @@ public sealed class TutorialRunnerTests
     public void StartRunsRecordsAndChains(string why, string graph, string completed, string start, string runs, string recorded)
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;
         var log = new List<string>();
         var assets = new Dictionary<string, TutorialAsset>();
         TutorialAsset Get(string n)
@@ -52,6 +53,7 @@ public sealed class TutorialRunnerTests
     public void TheFirstTutorialsWaitOneFrameAndANullScriptCompletesAFrameLater()
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;
         B.Tutorial.CabinetTutorial = null;
         B.File.SaveOtherThread = false;
         var log = new List<string>();
@@ -76,6 +78,7 @@ public sealed class TutorialRunnerTests
     public void AFailingScriptLeavesTheRunningListAndCanStartAgain()
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;
         B.Tutorial.CabinetTutorial = null;
         var controller = new TutorialController(ProfileEntity.GetOrCreateProfile(), RoomCanvas());
         var step = new Throw();
@@ -95,6 +98,7 @@ public sealed class TutorialRunnerTests
     public void CleanUpStopsWithoutRecordingAndALaterStartRunsFromTheFirstStep()
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;
         B.Tutorial.CabinetTutorial = null;
         var log = new List<string>();
         var controller = new TutorialController(ProfileEntity.GetOrCreateProfile(), RoomCanvas());
@@ -123,6 +127,7 @@ public sealed class TutorialRunnerTests
     public void TheRunOpensWithTheStartOrDemoTutorialUnlessTutorialsAreOff(bool probabilityMachine, bool turnedOff, string expected)
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;
         var log = new List<string>();
         B.Tutorial.StartTutorial = Asset("Start", new Mark(log, "Start"));
         B.Tutorial.DemoTutorial = Asset("Demo", new Mark(log, "Demo"));

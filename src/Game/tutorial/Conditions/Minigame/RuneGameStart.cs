@@ -3,7 +3,7 @@ using Game;
 
 namespace Conditions.Tutorial.Minigame;
 
-/// <summary>Latched when the run's rune minigame opens.</summary>
+/// <summary>Latched when the run's rune minigame starts.</summary>
 [ContentType, RunOnly]
 public sealed class RuneGameStart : TutorialLatch
 {
@@ -17,14 +17,14 @@ public sealed class RuneGameStart : TutorialLatch
         var game = Session?.RuneMinigame;
         if (game == null) return Session != null && NoSource("the rune minigame");
         _game = game;
-        game.OnOpen.Add(_handler ??= OnStart);
+        game.OnStart.Add(_handler ??= OnStart);
         return true;
     }
 
     void OnStart()
     {
         Latch();
-        _game?.OnOpen.Remove(_handler!);
+        _game?.OnStart.Remove(_handler!);
         _game = null;
     }
 }
