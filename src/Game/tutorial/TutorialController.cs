@@ -44,10 +44,14 @@ public sealed partial class TutorialController
         Start(B.Tutorial.CabinetTutorial);
     }
 
-    /// <summary>Handler of the run's completion: the demo tutorial when a probability machine is active, else the start tutorial.</summary>
+    /// <summary>
+    /// Handler of the run's completion: listens to the launch site (its launch starts the end-game tutorial), then starts
+    /// the demo tutorial when a probability machine is active, else the start tutorial.
+    /// </summary>
     public void Start()
     {
         Session?.OnInitCompleted.Remove(Start);
+        Session?.Player.Tower.LaunchVehicle?.OnLaunchInitiated.Add(_ => StartTutorial(B.Tutorial.EndGameTutorial));
         var tag = B.Tags.MachineProbabilities;
         var demo = tag != null && Profile.Machines.Contains(tag);
         Start(demo ? B.Tutorial.DemoTutorial : B.Tutorial.StartTutorial);

@@ -65,17 +65,24 @@ public sealed class ShippedTutorialTests
     public void TheEndGameTutorialLeadsFromTheLaunchToTheCreditsEvenWhenCompletedBefore()
     {
         using var fx = new GameFixture();
-        var s = fx.StartGameScene();
+        B.File.SaveOtherThread = false;
         var endGame = B.Tutorial.EndGameTutorial!;
-        s.Profile.Tutorials.CompleteTutorial(endGame);
-        B.Debug.TurnOffTutorial = false;
-        s.Tutorial.StartTutorial(endGame);
-        s.Tutorial.StartTutorial(endGame);                   // a second launch while it runs does not start it twice
+        var profile = ProfileEntity.GetOrCreateProfile();
+        profile.Tutorials.CompleteTutorial(B.Tutorial.StartTutorial!);
+        profile.Tutorials.CompleteTutorial(endGame);
+        var s = fx.StartGameScene(tutorials: true);
+        fx.Step();
+        Assert.Empty(s.Tutorial.Coroutines);                 // the opening tutorial is done already
+        var site = s.Player.Tower.LaunchVehicle!;
+        site.InitiateLaunch();
+        site.InitiateLaunch();                               // a second launch while it runs does not start it twice
+        Assert.Single(s.Tutorial.Coroutines);
         fx.Step(3);
         Assert.True(s.Map.MainTower!.Entity!.Health!.IsImmortal);
         Assert.StartsWith("The rocket flies: ", s.Task!.TaskList.Single().Text!.Value);
 
         ConfirmUntilDone(fx, s.Tutorial, endGame, 40);
+        Assert.True(site.RocketFlyCompleted);
         Assert.Empty(s.Tutorial.Coroutines);
         fx.Step(30);
         Assert.NotNull(WindowManager.GetOpenedWindow<CreditsWindow>());

@@ -28,6 +28,13 @@ public sealed class TutorialConditionTests
                     var tower = s.Map.Towers[0].Entity!;
                     tower.Health!.Change(new HealthChangeContext(null, tower, -1f, Vector2.Zero));
                 });
+            case "NewMagicLearned":
+                var spell = new Magic();
+                return (new Conditions.Tutorial.Magic.NewMagicLearned { Magic = spell }, s =>
+                {
+                    s.Magic.OnMagicCreated.Raise(new Magic());             // another spell: ignored
+                    s.Magic.OnMagicCreated.Raise(spell);
+                });
             case "WaitingResurrectionApply":
                 return (new Conditions.Tutorial.Pentagram.WaitingResurrectionApply(), s => s.PartsPuzzle.View!.Animation!.OnStarted.Raise(null));
             case "RecipeWindowOpen":
@@ -43,6 +50,8 @@ public sealed class TutorialConditionTests
     [InlineData("WindowShow", false, true)]
     [InlineData("UnitRelease", true, false)]
     [InlineData("UnitRelease", false, true)]
+    [InlineData("NewMagicLearned", true, false)]
+    [InlineData("NewMagicLearned", false, true)]
     [InlineData("WaitingResurrectionApply", true, false)]
     [InlineData("WaitingResurrectionApply", false, true)]
     [InlineData("RecipeWindowOpen", true, false)]

@@ -30,7 +30,7 @@ public sealed class TutorialStepTests
         ["TowerImmortalitySet"] = (() => new Actions.Tutorial.Map.TowerImmortalitySet { IsImmortal = true }, s => s.Map.MainTower!.Entity!.Health!.IsImmortal),
         ["AddPart"] = (() => new Actions.Tutorial.Zombie.AddPart { Part = B.Items.BodyParts.First(), Quantity = 2 },
             s => s.Player.Inventory.AvailableParts.Count(p => ReferenceEquals(p.Description, B.Items.BodyParts.First())) >= 2),
-        ["MagicAdd"] = (() => new Actions.Tutorial.Magic.MagicAdd { Action = new() { Magic = new Magic() } }, s => s.Magic.Magics.Count == 1),
+        ["MagicAdd"] = (() => new Actions.Tutorial.Magic.MagicAdd { Action = new() { Magic = Spell } }, s => s.Magic.Cooldowns.ContainsKey(Spell)),
         ["WindowCloseLockToggle"] = (() => new Actions.Tutorial.Message.WindowCloseLockToggle { WindowTag = Tag, CanClose = false },
             _ => !UiController.CurrentWindows[0].CanClose),
         ["RecipeOpenLockToggle"] = (() => new RecipeOpenLockToggle { CanOpen = false },
@@ -42,6 +42,7 @@ public sealed class TutorialStepTests
 
     static readonly WindowTypeTag Tag = new();
     static int _cursorResets;
+    static Magic Spell => Engine.Assets.AssetDatabase.Load<Magic>("Balance/Magic/PoisonSmoke")!;
 
     static bool TurnedBy(Engine.Transform t, System.Numerics.Vector3 euler)
     {

@@ -4,10 +4,7 @@ using Game;
 
 namespace Actions.Tutorial.Map;
 
-/// <summary>
-/// Launches the rocket of the tower's launch site. The launch site of this build has no flight: the step logs a
-/// warning and does nothing.
-/// </summary>
+/// <summary>Launches the rocket of the tower's launch site; the flight goes on by itself.</summary>
 [ContentType, RunOnly]
 public sealed class LaunchRocket : TutorialAction
 {
@@ -17,7 +14,9 @@ public sealed class LaunchRocket : TutorialAction
 
     public override IEnumerator Handle(TutorialController controller)
     {
-        if (controller.RequireSession(this) != null) Log.w("LaunchRocket: the launch site has no flight in this build; skipped");
+        var site = controller.RequireSession(this)?.Player.Tower.LaunchVehicle;
+        if (site != null) site.Launch(FlyTime, FlyMaxSpeed, FlyAcceleration);
+        else if (controller.Session != null) Log.w("LaunchRocket: the run has no launch site; skipped");
         yield break;
     }
 }
