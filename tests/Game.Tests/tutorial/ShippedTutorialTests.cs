@@ -43,6 +43,9 @@ public sealed class ShippedTutorialTests
         B.Debug.TurnOffTutorial = false;
         Engine.Scenes.SceneManager.LoadScene(0);
         fx.Step(90);
+        ProfileEntity.GetOrCreateProfile();                  // past the start-up windows, as the window tests do
+        WindowManager.OpenWindowAsync<RoomWindow>(false, false, true);
+        fx.Step(90);
         var cabinet = B.Tutorial.CabinetTutorial!;
         var room = WindowManager.GetOpenedWindow<RoomWindow>()!;
         var t = room.Tutorial!;
