@@ -51,6 +51,9 @@ public sealed class ShippedTutorialTests
         var t = room.Tutorial!;
         Assert.Null(t.Session);
         Assert.Same(CanvasMainMenu.Canvas!.SceneObject, Assert.Single(t.Messages).SceneObject.Parent);
+        var box = t.Messages[0].Background!.ScreenRect;
+        foreach (var b in new[] { room.PlayButton, room.Pentagram, room.OptionsButton, room.CreditsButton, room.ChangeProfileButton })
+            if (b != null) Assert.False(box.Overlaps(b.SceneObject.GetComponent<RectTransform>()!.ScreenRect), b.SceneObject.Name + " is covered");
 
         RunNow(new Actions.Tutorial.Cabinet.CabinetPlayLockToggle { IsLocked = true }, t);
         Assert.False(room.PlayButton!.Interactable);
