@@ -48,6 +48,7 @@ public sealed class TaskListTests
         list.StartTimer(Task(new Providers.Task.SurviveThroughTime { Time = 30 }, "Hold out: %COUNTER% s"));
         var timer = list.Timer!;
         Assert.True(timer.SceneObject.ActiveSelf);
+        Assert.False(list.GameTimer!.SceneObject.ActiveSelf);       // the spawner countdown gives way to the timer
         Assert.Equal("Hold out: 30 s", timer.Text!.Value);
         fx.Step(60 * 10);
         Assert.Contains(timer.Text.Value, new[] { "Hold out: 20 s", "Hold out: 19 s" });
@@ -58,6 +59,7 @@ public sealed class TaskListTests
         s.GameTime.TogglePause(false, force: true);
         fx.Step(60 * 21);
         Assert.False(timer.SceneObject.ActiveSelf);
+        Assert.False(list.GameTimer.SceneObject.ActiveSelf);         // and stays hidden
         Assert.Empty(list.TaskList);
         Assert.Equal(0, completed);
     }

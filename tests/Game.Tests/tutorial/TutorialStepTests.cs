@@ -35,6 +35,10 @@ public sealed class TutorialStepTests
             _ => !UiController.CurrentWindows[0].CanClose),
         ["RecipeOpenLockToggle"] = (() => new RecipeOpenLockToggle { CanOpen = false },
             _ => Engine.World.FindFirst<UnitRecipeWindowUI>(includeInactive: true)!.CanOpen == false),
+        ["TowerUpgradeWindowOpenLockToggle"] = (() => new TowerUpgradeWindowOpenLockToggle { CanOpen = false },
+            _ => !Engine.World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true)!.CanOpen),
+        ["GoldenRecipeWindowOpenLockToggle"] = (() => new GoldenRecipeWindowOpenLockToggle { CanOpen = false },
+            _ => !Engine.World.FindFirst<GoldenRecipeWindowUI>(includeInactive: true)!.CanOpen),
         ["MagicCancelTargeting"] = (() => new Actions.Tutorial.Magic.MagicCancelTargeting(), _ => _cursorResets == 1),
         ["ShowUIArrow"] = (() => new Actions.Tutorial.Arrow.ArrowUIShow { Angle = 90, IsAscending = true },
             s => s.Tutorial.Arrows.Count == 1 && TurnedBy(s.Tutorial.Arrows[0].Transform, new System.Numerics.Vector3(180, 0, 90))),
@@ -91,6 +95,8 @@ public sealed class TutorialStepTests
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
+        var panel = Engine.World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true)!;
+        Engine.SceneObject.DestroyImmediate(panel.SceneObject);
         RunNow(new TowerUpgradeWindowOpenLockToggle { CanOpen = false }, s.Tutorial);
         Assert.Contains("Can't Lock Tower Upgrade Window False", fx.Errors);
 

@@ -11,8 +11,8 @@ public sealed class TaskController : Component
 {
     /// <summary>The timer line: a fixed child of the list, inactive until a timer starts.</summary>
     public TaskLine? Timer;
-    /// <summary>The HUD's spawner countdown, hidden while a timer runs.</summary>
-    public SceneObject? GameTimer;
+    /// <summary>The HUD's spawner countdown, hidden while a timer runs; the scene's own when unset.</summary>
+    public GameTimer? GameTimer;
     /// <summary>Where task lines go; the list's own object when unset.</summary>
     public SceneObject? Content;
 
@@ -28,6 +28,7 @@ public sealed class TaskController : Component
     {
         Session = run;
         TaskList = new List<TaskLine>();
+        if (!GameTimer.IsAlive()) GameTimer = GameTimer.Find();
     }
 
     public TaskLine? CreateTask(TaskDescription? description)
