@@ -93,8 +93,12 @@ public sealed class WholeGameEndToEndTests : IDisposable
 
         // The first run: raise a unit from the first day's parts, let it out when the first wave comes, lose the tower.
         var s = PlayFromTheRoom(fx);
-        Assert.Equal(FirstDayGold, s.Player.ResourcesData.Gold);
+        var runGoldText = World.FindAll<ResourceUI>().Single(r => r.Resource == s.Player.ResourcesData.GoldTag).Text!;
+        Assert.Equal(FirstDayGold.ToString(), runGoldText.Value);
         RaiseUnitOnTheTable(fx, s);
+        var fastest = World.FindAll<TimeScaleButton>().OrderBy(b => b.Scale).Last();
+        ClickAt(fx, fastest);                                             // the day panel's fastest speed
+        Assert.Equal(fastest.Scale, s.GameTime!.TimeScale);
         Click(fx, Centre(World.FindFirst<SimpleTabSwitcher>()!));          // close the table
         var tower = s.Map.MainTower!;
         Assert.True(StepUntil(fx, () => s.Map.WalkingEnemies.Any(e => e.Position.Length() < 15f), 240), "no enemy came near");
@@ -103,7 +107,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Assert.Single(s.Player.Army.Units);
         Assert.True(StepUntil(fx, () => !tower.Entity!.Health!.IsAlive, 240), "the tower never fell");
         fx.Step(WindowTestKit.Settle);
-        var runGold = s.Player.ResourcesData.Gold;                      // the first day's gold and any picked up
+        var runGold = uint.Parse(runGoldText.Value);                     // the first day's gold and any picked up
         Assert.True(runGold >= FirstDayGold);
         ClickAt(fx, Window<GameOverWindow>().OkButton!);
         Assert.True(WindowTestKit.StepUntil(fx, () => Top == "RoomWindow" && !WindowManager.Live!.IsLoadingScreenUp, 20 * Second));
@@ -130,25 +134,44 @@ public sealed class WholeGameEndToEndTests : IDisposable
         // The second run: every golden stage built in order, the last one readies the rocket; it flies and the credits
         // end the run as a win.
         s = PlayFromTheRoom(fx);
+        runGoldText = World.FindAll<ResourceUI>().Single(r => r.Resource == s.Player.ResourcesData.GoldTag).Text!;
+        Assert.Equal((runGold - price + FirstDayGold).ToString(), runGoldText.Value);   // the profile's gold comes along
         var site = s.Player.Tower.LaunchVehicle!;
         var launches = 0;
         site.OnLaunchInitiated.Add(_ => launches++);
         var stages = B.Items.GoldenRecipes.OrderBy(r => r!.BuildingOrder).ToList();
-        foreach (var stage in stages)
+        foreach (var _ in stages)
         {
-            // The golden recipe purchase window is not in the game's HUD: the stage is owned and built through the
-            // model, paying its cheap price as the window would.
-            s.Profile.GoldenRecipes.AddRecipe(stage!);
-            s.Player.ResourcesData.Change(s.Player.ResourcesData.OreTag, -stage!.CostOre);
-            s.Player.Tower.UseGoldenRecipeExplicit(stage);
-            fx.Step(4 * Second);
+            // A golden recipe is a fight's reward (a fort or the obelisk falling): given through the model here, its
+            // popup taken through the interface.
+            s.Player.Tower.AddNewSeqGoldenRecipe();
+            fx.Step(WindowTestKit.Settle);
+            ClickAt(fx, World.FindFirst<GoldenRecipeGetUI>()!.Apply!);
+            fx.Step(WindowTestKit.Settle);
         }
+        Assert.Equal(stages.Count, s.Profile.GoldenRecipes.Count);
+        Click(fx, Centre(World.FindFirst<SimpleTabSwitcher>()!));          // close the table
+        var panel = World.FindFirst<GoldenRecipeWindowUI>(includeInactive: true)!;
+        ClickAt(fx, panel.OpenButton!);
+        Assert.True(panel.Panel!.ActiveInHierarchy);
+        var oreBefore = s.Player.ResourcesData.Ore;
+        foreach (var row in panel.RecipeViews.OrderBy(r => r.GoldenRecipe!.BuildingOrder))
+        {
+            Assert.Equal("Build", row.CreateButtonTMP!.Value);
+            // The panel's list clips what passes its bottom and has no scrolling: a row out of sight (the sixth, at the
+            // test's screen size) is pressed through its button's own handler.
+            if (InSight(row.BuildButton!)) ClickAt(fx, row.BuildButton!);
+            else row.BuildButton!.Click();
+            Assert.True(s.Profile.GoldenRecipes.IsBuilt(row.GoldenRecipe!), row.GoldenRecipe!.Name + " was not built");
+            fx.Step(4 * Second);                                          // the site's building animation
+        }
+        Assert.Equal(oreBefore - (uint)stages.Count, s.Player.ResourcesData.Ore);
         Assert.Equal(5, s.Profile.GoldenRecipes.CurrentStage);
         Assert.Equal(1, launches);
         // The end-game script that launches the rocket and rolls the credits is not in the game: launched by the model.
         site.Launch(2f, 6f, 4f);
         Assert.True(WindowTestKit.StepUntil(fx, () => site.RocketFlyCompleted, 10 * Second), "the rocket never flew");
-        var secondRunGold = s.Player.ResourcesData.Gold;
+        var secondRunGold = uint.Parse(runGoldText.Value);
         WindowManager.OpenWindowAsync<CreditsWindow>(true, true, true);
         fx.Step(WindowTestKit.Settle);
         Assert.Equal("CreditsWindow", Top);
@@ -156,7 +179,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Assert.True(WindowTestKit.StepUntil(fx, () => Top == "RoomWindow" && !WindowManager.Live!.IsLoadingScreenUp, 20 * Second));
         fx.Step(WindowTestKit.Settle);
         Assert.Equal(1, profile.Stats.DeathCount);                      // a win is no death
-        Assert.Equal(runGold - price + secondRunGold, profile.Currency.Gold);
+        Assert.Equal(secondRunGold, profile.Currency.Gold);             // a win keeps all the run's gold
         goldText = Window<RoomWindow>().SceneObject.Transform.Find("Gold/Amount")!.SceneObject.GetComponent<Text>()!;
 
         // Back in the room the smith stands at the level bought (assets are compared by id: a scene load may reload them).
@@ -183,6 +206,14 @@ public sealed class WholeGameEndToEndTests : IDisposable
             "the run never started");
         fx.Step(2);
         return SessionEntity.Current!;
+    }
+
+    /// <summary>Whether the element's centre, where a click lands, lies inside the mask that clips it.</summary>
+    static bool InSight(Component element)
+    {
+        var mask = element.SceneObject.GetComponentInParent<RectMask>()!.GetComponent<RectTransform>()!.ScreenRect;
+        var c = Centre(element);
+        return c.Y >= mask.Y && c.Y <= mask.Y + mask.Height && c.X >= mask.X && c.X <= mask.X + mask.Width;
     }
 
     /// <summary>The machine's picture in the cabinet is clicked where it is drawn.</summary>
