@@ -14,8 +14,12 @@ public sealed class FirstRunBalanceTests
     readonly ITestOutputHelper _out;
     public FirstRunBalanceTests(ITestOutputHelper output) { _out = output; }
 
-    [Fact]
-    public void AFirstRunRaisingOnlyTheDailyDropsLastsSeveralDaysAndEnds()
+    // A unit let out at once wakes every spawner in reach of its walk and leaves the tower to the waves; a patient player
+    // keeps it in the tower until an enemy comes near. Before the content was balanced these runs lasted 0.9 and 2.0 days.
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 3f)]
+    public void AFirstRunRaisingOnlyTheDailyDropsLastsSeveralDaysAndEnds(bool patient, float leastDays)
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
@@ -30,15 +34,14 @@ public sealed class FirstRunBalanceTests
         {
             Ui.WindowTestKit.TakeRewards();
             if (RaiseWhatTheTableTakes(s)) raised++;
-            // Units wait in the tower until an enemy comes near it: a unit let out at once wakes every spawner in reach.
-            if (s.Player.Army.OrderUnits.Count > 0 && s.Map.WalkingEnemies.Any(e => e.Position.Length() < 15f)) portals.ReleaseUnit();
+            if (s.Player.Army.OrderUnits.Count > 0 && (!patient || s.Map.WalkingEnemies.Any(e => e.Position.Length() < 15f))) portals.ReleaseUnit();
             fx.Step(60);
             seconds++;
         }
-        var day = s.Day.Number + s.Day.DayTime;
-        _out.WriteLine($"first run: lost={!health.IsAlive} day={day:0.00} raised={raised} real-seconds={seconds}");
+        var day = s.Day.Number - 1 + s.Day.DayTime;          // game days gone by
+        _out.WriteLine($"first run (patient={patient}): lost={!health.IsAlive} days={day:0.00} raised={raised} real-seconds={seconds}");
         Assert.False(health.IsAlive, $"the run still stands after {maxDays} days");
-        Assert.True(day >= 3f, $"the run ended on day {day:0.00}");
+        Assert.True(day >= leastDays, $"the run ended after {day:0.00} days");
     }
 
     /// <summary>Fills each empty table slot with any part that fits and raises the unit when mana allows.</summary>
