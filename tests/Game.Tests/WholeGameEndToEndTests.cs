@@ -90,9 +90,14 @@ public sealed class WholeGameEndToEndTests : IDisposable
         fx.Step(WindowTestKit.Settle);
         var profile = ProfileEntity.Current!;
         Assert.Equal(0u, profile.Currency.Gold);
+        // The cabinet tutorial greets a new profile in the room.
+        Assert.Equal("CabinetWelcome", ConfirmTutorialMessage(fx));
+        Assert.Equal("CabinetMachines", ConfirmTutorialMessage(fx));
 
         // The first run: raise a unit from the first day's parts, let it out when the first wave comes, lose the tower.
         var s = PlayFromTheRoom(fx);
+        Confirmed.Clear();
+        Assert.Equal("Welcome", ConfirmTutorialMessage(fx));            // the start tutorial greets the first run
         var runGoldText = World.FindAll<ResourceUI>().Single(r => r.Resource == s.Player.ResourcesData.GoldTag).Text!;
         Assert.Equal(FirstDayGold.ToString(), runGoldText.Value);
         RaiseUnitOnTheTable(fx, s);
@@ -106,6 +111,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Click(fx, Centre(World.FindFirst<PortalsUI>()!.ReleaseButton!));
         Assert.Single(s.Player.Army.Units);
         Assert.True(StepUntil(fx, () => !tower.Entity!.Health!.IsAlive, 240), "the tower never fell");
+        Assert.Contains("Done", Confirmed);                               // the start tutorial ran to its end
         fx.Step(WindowTestKit.Settle);
         var runGold = uint.Parse(runGoldText.Value);                     // the first day's gold and any picked up
         Assert.True(runGold >= FirstDayGold);
@@ -168,13 +174,14 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Assert.Equal(oreBefore - (uint)stages.Count, s.Player.ResourcesData.Ore);
         Assert.Equal(5, s.Profile.GoldenRecipes.CurrentStage);
         Assert.Equal(1, launches);
-        // The end-game script that launches the rocket and rolls the credits is not in the game: launched by the model.
-        site.Launch(2f, 6f, 4f);
-        Assert.True(WindowTestKit.StepUntil(fx, () => site.RocketFlyCompleted, 10 * Second), "the rocket never flew");
+        // The end-game tutorial takes over: the rocket flies while the tower holds out, then the victory message and
+        // the credits.
+        Confirmed.Clear();
+        Assert.True(StepUntil(fx, () => Top == "CreditsWindow", 60), "the credits never rolled");
+        Assert.Contains("EndGameVictory", Confirmed);
+        Assert.True(site.RocketFlyCompleted);
         var secondRunGold = uint.Parse(runGoldText.Value);
-        WindowManager.OpenWindowAsync<CreditsWindow>(true, true, true);
         fx.Step(WindowTestKit.Settle);
-        Assert.Equal("CreditsWindow", Top);
         Key(fx);                                                          // skipping the credits ends the run: a win
         Assert.True(WindowTestKit.StepUntil(fx, () => Top == "RoomWindow" && !WindowManager.Live!.IsLoadingScreenUp, 20 * Second));
         fx.Step(WindowTestKit.Settle);
@@ -192,11 +199,13 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Assert.Equal(goldText.Value, saved.Currency.Gold.ToString());
         Assert.Contains(bought.Id, saved.Machines.SavedMachines);
         Assert.Equal(1, saved.Stats.DeathCount);
+        Assert.All(new[] { B.Tutorial.CabinetTutorial, B.Tutorial.StartTutorial, B.Tutorial.EndGameTutorial },
+            t => Assert.True(saved.Tutorials.IsCompleted(t!), t!.Name + " is not recorded as done"));
         ProfileEntity.Set(saved);
         Assert.Equal(stages.Count, saved.GoldenRecipes.Count);
         // Every stage received is kept; the last one is built anew for each launch, so a loaded profile stands before it.
         Assert.Equal(4, saved.GoldenRecipes.CurrentStage);
-        Assert.DoesNotContain(fx.Errors, e => e.Contains("exception", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(fx.Errors);
     }
 
     static SessionEntity PlayFromTheRoom(GameFixture fx)
@@ -206,6 +215,36 @@ public sealed class WholeGameEndToEndTests : IDisposable
             "the run never started");
         fx.Step(2);
         return SessionEntity.Current!;
+    }
+
+    /// <summary>The tutorial messages confirmed by <see cref="ConfirmTutorialMessages"/>, in order.</summary>
+    static readonly List<string> Confirmed = new();
+
+    /// <summary>Presses the confirm button of every tutorial message placed on screen; true when one was pressed.</summary>
+    static bool ConfirmTutorialMessages(GameFixture fx)
+    {
+        var pressed = false;
+        foreach (var m in World.FindAll<TutorialMessage>().ToList())
+        {
+            if (!m.IsPlaced || m.Apply == null || !m.Apply.SceneObject.ActiveInHierarchy || !m.Apply.Interactable) continue;
+            Confirmed.Add(m.SceneObject.Name);
+            ClickAt(fx, m.Apply);
+            pressed = true;
+        }
+        return pressed;
+    }
+
+    /// <summary>Steps until a tutorial message asks for a confirmation, presses it, and names what it said.</summary>
+    static string ConfirmTutorialMessage(GameFixture fx, int seconds = 5)
+    {
+        TutorialMessage? shown = null;
+        Assert.True(WindowTestKit.StepUntil(fx, () => (shown = World.FindAll<TutorialMessage>().FirstOrDefault(m =>
+            m.IsPlaced && m.Apply != null && m.Apply.SceneObject.ActiveInHierarchy && m.Apply.Interactable)) != null, seconds * Second),
+            "no tutorial message asked for a confirmation");
+        var name = shown!.SceneObject.Name;
+        ClickAt(fx, shown.Apply!);
+        fx.Step(2);
+        return name;
     }
 
     /// <summary>Whether the element's centre, where a click lands, lies inside the mask that clips it.</summary>
@@ -254,6 +293,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         {
             if (condition()) return true;
             WindowTestKit.TakeRewards();
+            ConfirmTutorialMessages(fx);
             fx.Step(Second / 4);
         }
         return condition();
