@@ -152,6 +152,20 @@ public sealed class Canvas : Component
         return Transform.TransformPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, 0));
     }
 
+    /// <summary>
+    /// A world canvas wholly off the screen, with a margin of its own larger side all round for contents that overhang it.
+    /// Such a canvas is neither laid out, drawn nor hit; it is laid out afresh in the frame it comes back.
+    /// </summary>
+    internal bool IsOffScreen()
+    {
+        if (RenderMode != CanvasRenderMode.WorldSpace || WorldCamera == null) return false;
+        var rt = RectTransform;
+        rt.SetRoot(rt.SizeDelta);
+        var r = WorldToScreenRect(rt.WorldRect);
+        var m = MathF.Max(r.Width, r.Height);
+        return r.XMax + m < 0 || r.X - m > Screen.Width || r.YMax + m < 0 || r.Y - m > Screen.Height;
+    }
+
     protected override void OnEnabled() => UiSystem.Register(this);
     protected override void OnDisabled() => UiSystem.Unregister(this);
 }

@@ -52,7 +52,7 @@ public sealed class UiSystem : IEngineModule
         if (Canvases.Remove(canvas)) _canvasesVersion++;
     }
 
-    /// <summary>Enabled root canvases in drawing order (the last is on top).</summary>
+    /// <summary>Enabled root canvases on the screen, in drawing order (the last is on top).</summary>
     public static IReadOnlyList<Canvas> CanvasesInOrder => SortCanvases();
 
     // The root canvases, kept in drawing order; rebuilt when a canvas comes or goes or any object changes parent.
@@ -69,7 +69,8 @@ public sealed class UiSystem : IEngineModule
 
     // The list itself, so the per-frame passes walk it without boxing an enumerator. Layout, hit-testing and drawing ask
     // several times a frame for over a thousand canvases (a bar over every unit): which canvases are roots is kept
-    // between changes, the order is only checked (sorting orders are plain fields), and liveness is read every call.
+    // between changes, the order is only checked (sorting orders are plain fields), and liveness and whether a world
+    // canvas is on the screen are read every call.
     static List<Canvas> SortCanvases()
     {
         if (_rootsVersion != _canvasesVersion || _rootsParentStamp != Transform.ParentStamp)
@@ -88,7 +89,7 @@ public sealed class UiSystem : IEngineModule
         }
         Sorted.Clear();
         foreach (var c in Roots)
-            if (c.IsActiveAndEnabled && !c.IsDying) Sorted.Add(c);
+            if (c.IsActiveAndEnabled && !c.IsDying && !c.IsOffScreen()) Sorted.Add(c);
         return Sorted;
     }
 

@@ -38,4 +38,42 @@ public class WorldCanvasTests
         f.Step();
         Assert.Equal(690, canvas.RectTransform.ScreenRect.X, 2);
     }
+
+    // A bar that leaves the screen is skipped by layout, drawing and hit-testing; its number changes meanwhile, and the
+    // frame it comes back it is drawn and hit with the new number.
+    [Fact]
+    public void AWorldCanvasOffTheScreenIsSkippedAndComesBackUpToDate()
+    {
+        using var f = new EngineFixture(RepoContent.Root);
+        global::Engine.Platform.Screen.SetSizeForHost(1280, 720);
+        var camObj = SceneObject.Create("Camera");
+        camObj.AddComponent<Camera>().OrthographicSize = 3.6f;
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        var bar = SceneObject.Create("HealthBar");
+        bar.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(100, 20);
+        var label = UiKit.Box(canvas, "Label", 0, 0, 100, 20);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 16;
+        text.Value = "50";
+        var list = new UiDrawList();
+        string Drawn() { UiSystem.BuildDrawList(list); return string.Concat(list.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))); }
+        f.Step();
+        Assert.Equal("50", Drawn());
+
+        // The bar is 1 unit wide; at x 8.5 its left edge is two of its widths past the screen's right edge (6.4).
+        foreach (var (x, onScreen) in new[] { (8.5f, false), (7.2f, true), (-8.5f, false), (0f, true) })
+        {
+            bar.Transform.Position = new Vector3(x, 0, 0);
+            if (!onScreen) text.Value = $"{(int)(x * 10) + 100}";
+            f.Step();
+            Assert.Equal(onScreen ? text.Value : "", Drawn());
+        }
+        Assert.Equal("15", Drawn());
+        Assert.NotEmpty(UiSystem.RaycastAll(new Vector2(640, 360)));
+        Assert.Contains(canvas, UiSystem.CanvasesInOrder);
+        Assert.Empty(f.Errors);
+    }
 }
