@@ -46,10 +46,10 @@ public sealed class EnemyBuildingTests
             .Select(c => c.SceneObject.GetComponent<IHealthView>()?.HealthReceiver)
             .Where(r => r != null);
         Assert.Contains(building, hits);
-        Assert.True(B.Game.Relations.IsEnemy(B.Game.Relations.AllyTeam, building.Team));
+        Assert.True(B.Game.Relations.IsEnemy(B.Game.Relations.AllyTeam, building.Team!));
 
         building.Health!.Kill(new HealthChangeContext(null, building, 0, default));
         Assert.False(building.Allowed);
-        Assert.False(w.Map.MapObjects.Where(o => o.Allowed).Contains(building));
+        Assert.DoesNotContain(building, w.Map.MapObjects.Where(o => o.Allowed));
     }
 }
