@@ -13,19 +13,27 @@ cd "$(dirname "$0")/.."
 
 # name | command-line options of the game (the frame count decides the moment of the shot)
 shots=(
-  "menu|--scene 0 --frames 150"
+  "startup|--scene 0 --frames 150"
+  "title|--demo menu-title --frames 60"
+  "profiles|--demo menu-profiles --frames 60"
+  "room|--demo menu-room --frames 60"
+  "cabinet|--demo menu-cabinet --frames 60"
+  "options|--demo menu-options --frames 60"
   "table|--scene 1 --frames 90"
-  "battle|--demo battle --frames 200"
-  "fog|--demo fog --frames 120"
-  "pause|--demo pause --frames 150"
-  "gameover|--demo gameover --frames 150"
-  "reward|--demo reward --frames 150"
   "table-badges|--demo kit --frames 90"
   "stats-preview|--demo hover --frames 90"
   "resurrection|--demo resurrection --frames 75"
   "bonus-recipe|--demo bonus-recipe --frames 150"
   "recipe-library|--demo library --frames 90"
   "rune|--demo rune --frames 240"
+  "battle|--demo battle --frames 200"
+  "fog|--demo fog --frames 120"
+  "spell|--demo spells --frames 85"
+  "projectiles|--demo ranged --frames 140"
+  "launch-site|--demo launch --frames 400"
+  "pause|--demo pause --frames 150"
+  "gameover|--demo gameover --frames 150"
+  "reward|--demo reward --frames 150"
 )
 # Made only when named.
 extra=(
