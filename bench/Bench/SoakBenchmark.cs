@@ -12,23 +12,26 @@ namespace Bench;
 /// <summary>
 /// A long headless run of the real game scene with the default content: 30 minutes of game time (3 with --quick) at the
 /// fastest time scale the game offers, stepped at 60 frames per real second, the log written to a file at the
-/// information level as the game writes it. A group of allies is raised and released beside the main tower whenever the
-/// army has thinned out, and the spawners send their waves. Each row covers one stretch of game time (n is the game
-/// minute it ends at; row 0 is the start, a few game seconds after the scene was built): the median frame time (ms),
-/// the mean bytes allocated per frame (alloc), the 99th percentile and worst frame, the median bytes per frame, the live
-/// scene objects and the managed heap after a full collection at the end of the stretch, what stands on the map, and the
-/// warning and error log lines so far. Every warning and error line of the run is printed at the end. The run stops early,
-/// and says so, if the main tower falls. The random source is seeded, so every run replays the same game.
+/// information level as the game writes it. A few allies are raised and released beside the main tower whenever the army
+/// is below the game's unit limit, the spawners send their waves, reward popups are applied and the loot beyond a few
+/// dozen parts goes into the mana sink, as a player would. Each row covers one stretch of game time (n is the game minute
+/// it ends at; row 0 is the start, a few game seconds after the scene was built): the median frame time (ms), the mean
+/// bytes allocated per frame (alloc), the 99th percentile and worst frame, the median bytes per frame, the live scene
+/// objects and the managed heap after a full collection at the end of the stretch, what stands on the map, and the warning
+/// and error log lines so far. Every distinct warning and error line of the run is printed at the end, on the error
+/// stream. The run stops early, and says when, if the main tower falls. The random source is seeded (1, or SOAK_SEED), so
+/// every run replays the same game.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     const float Frame = 1f / 60f;
     // Game seconds of the opening before the start row is measured: the scene has built its run and the map.
     const float SettleSeconds = 5f;
-    // The army is topped up to this many units, a few at a time, at most once in this many game seconds.
-    const int ArmyTarget = 12;
+    // The army is topped up to the game's unit limit, a few at a time, at most once in this many game seconds.
     const int ReleaseGroup = 4;
     const float ReleaseEvery = 20f;
+    // At each release the loot beyond this many parts goes into the mana sink, as a player clears the inventory.
+    const int PartsKept = 40;
     static readonly string[] Races = { "Human", "Beast", "Golem", "Angel", "Demon", "Mechanoid" };
 
     public string Name => "soak";
@@ -64,7 +67,7 @@ public sealed class SoakBenchmark : IBenchmark
         EngineLog.OpenFile(Path.Combine(dir, "log.txt"));
         EngineLog.OnLine += lines.Add;
         World.Reset();
-        SharedRandom.Seed(1);
+        SharedRandom.Seed(Environment.GetEnvironmentVariable("SOAK_SEED") is { } seed ? int.Parse(seed, CultureInfo.InvariantCulture) : 1);
         GameSetup.Initialize();
         B.File.SaveOtherThread = false;
         SceneManager.LoadScene((int)SceneType.Game);
@@ -86,10 +89,25 @@ public sealed class SoakBenchmark : IBenchmark
 
         var popups = new Popups();
         var sincePopups = 0f;
+        var sink = World.FindFirst<PartManaSink>();
+        var surplus = new List<IContentEntity>();
+        var sunk = 0;
+
+        void SinkSurplus()
+        {
+            var inventory = session.Player.Inventory;
+            var extra = inventory.AvailableParts.Count + inventory.StashParts.Count - PartsKept;
+            if (extra <= 0 || sink?.Slot == null) return;
+            surplus.Clear();
+            foreach (var part in inventory.StashParts) if (surplus.Count < extra) surplus.Add(part);
+            foreach (var part in inventory.AvailableParts) if (surplus.Count < extra) surplus.Add(part);
+            sink.SinkParts(sink.Slot, surplus);
+            sunk += surplus.Count;
+        }
 
         // Keeps the run going the way a player at the fastest speed would: the scale back up whenever nothing holds the
-        // pause, Apply pressed on the reward popups about once a game second, and a group of allies out of the tower
-        // whenever the army has thinned.
+        // pause, Apply pressed on the reward popups about once a game second, and every 20 game seconds the surplus loot
+        // sunk for mana and a group of allies out of the tower if the army has thinned.
         void Drive()
         {
             sincePopups += Frame * clock.TimeScale;
@@ -104,11 +122,13 @@ public sealed class SoakBenchmark : IBenchmark
                 if (clock.TimeScale != scale) refused++;
             }
             sinceRelease += Frame * clock.TimeScale;
-            var army = session.Player.Army;
-            if (sinceRelease < ReleaseEvery || army.Units.Count >= ArmyTarget) return;
+            if (sinceRelease < ReleaseEvery) return;
             sinceRelease = 0;
+            SinkSurplus();
+            var army = session.Player.Army;
+            var target = B.Game.Puzzle.MaxUnitsAvailible;
             var at = session.Map.MainTower?.Position ?? Vector2.Zero;
-            for (var i = 0; i < ReleaseGroup && army.Units.Count < ArmyTarget; i++)
+            for (var i = 0; i < ReleaseGroup && army.Units.Count < target; i++)
                 BattleDemo.ReleaseAlly(session, Races[races++ % Races.Length], at + new Vector2(1.5f + i % 2, (i / 2) - 0.5f));
         }
 
@@ -126,7 +146,7 @@ public sealed class SoakBenchmark : IBenchmark
             World.Step(Frame);
             gameTime += Frame * clock.TimeScale;
         }
-        rows.Add(Row(0, session, lines, refused, closed, null, ms, bytes, 0));
+        rows.Add(Row(0, session, lines, refused, closed, sunk, null, ms, bytes, 0));
 
         for (var end = rowSeconds; end <= gameSeconds + 0.01f && fell == null; end += rowSeconds)
         {
@@ -148,7 +168,7 @@ public sealed class SoakBenchmark : IBenchmark
                     break;
                 }
             }
-            rows.Add(Row((int)MathF.Round(end / 60f), session, lines, refused, closed, fell, ms, bytes, n));
+            rows.Add(Row((int)MathF.Round(end / 60f), session, lines, refused, closed, sunk, fell, ms, bytes, n));
         }
         return rows;
     }
@@ -161,7 +181,7 @@ public sealed class SoakBenchmark : IBenchmark
         return fastest > 0 ? fastest : 1f;
     }
 
-    static BenchResult Row(int minute, SessionEntity session, LogTally lines, int refused, int popups, string? fell,
+    static BenchResult Row(int minute, SessionEntity session, LogTally lines, int refused, int popups, int sunk, string? fell,
         double[] frameMs, long[] frameBytes, int count)
     {
         GC.Collect();
@@ -183,6 +203,7 @@ public sealed class SoakBenchmark : IBenchmark
             ["errors"] = Inv(lines.Errors),
             ["scale_refused"] = Inv(refused),
             ["popups_applied"] = Inv(popups),
+            ["parts_sunk"] = Inv(sunk),
         };
         if (fell != null) extra["tower_fell_at_min"] = fell;
         if (count == 0) return new BenchResult(minute, 0, 0, extra);
