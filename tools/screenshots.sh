@@ -25,7 +25,6 @@ shots=(
   "resurrection|--demo resurrection --frames 75"
   "bonus-recipe|--demo bonus-recipe --frames 150"
   "recipe-library|--demo library --frames 90"
-  "rune|--demo rune --frames 240"
   "battle|--demo battle --frames 200"
   "fog|--demo fog --frames 120"
   "spell|--demo spells --frames 85"
