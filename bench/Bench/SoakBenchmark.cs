@@ -74,7 +74,14 @@ public sealed class SoakBenchmark : IBenchmark
         World.Step(Frame);
         var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
         var clock = session.GameTime ?? throw new InvalidOperationException("the game scene has no game clock");
-        var scale = FastestScale();
+        // The day panel's fastest button, pressed as a player would; the configured speed list without a day panel.
+        var fastestButton = FastestButton();
+        var scale = fastestButton?.Scale ?? FastestConfiguredScale();
+        void SpeedUp()
+        {
+            if (fastestButton != null) fastestButton.Apply();
+            else clock.ScaleTime(scale, false);
+        }
 
         var rows = new List<BenchResult>();
         var frames = (int)MathF.Ceiling(rowSeconds / (Frame * scale));
@@ -118,7 +125,7 @@ public sealed class SoakBenchmark : IBenchmark
             }
             if (clock.TimeScale != scale && !clock.IsPausedByMenu)
             {
-                clock.ScaleTime(scale, false);
+                SpeedUp();
                 if (clock.TimeScale != scale) refused++;
             }
             sinceRelease += Frame * clock.TimeScale;
@@ -139,14 +146,14 @@ public sealed class SoakBenchmark : IBenchmark
         }
 
         // The opening, untimed.
-        clock.ScaleTime(scale, false);
+        SpeedUp();
         while (gameTime < SettleSeconds)
         {
             Drive();
             World.Step(Frame);
             gameTime += Frame * clock.TimeScale;
         }
-        rows.Add(Row(0, session, lines, refused, closed, sunk, null, ms, bytes, 0));
+        rows.Add(Row(0, scale, session, lines, refused, closed, sunk, null, ms, bytes, 0));
 
         for (var end = rowSeconds; end <= gameSeconds + 0.01f && fell == null; end += rowSeconds)
         {
@@ -168,20 +175,29 @@ public sealed class SoakBenchmark : IBenchmark
                     break;
                 }
             }
-            rows.Add(Row((int)MathF.Round(end / 60f), session, lines, refused, closed, sunk, fell, ms, bytes, n));
+            rows.Add(Row((int)MathF.Round(end / 60f), scale, session, lines, refused, closed, sunk, fell, ms, bytes, n));
         }
         return rows;
     }
 
-    /// <summary>The fastest step of the day panel's speed list; 1 when the list is empty.</summary>
-    static float FastestScale()
+    /// <summary>The day panel's fastest speed button, or none when the scene has no day panel.</summary>
+    static TimeScaleButton? FastestButton()
+    {
+        TimeScaleButton? fastest = null;
+        foreach (var button in World.FindAll<TimeScaleButton>(includeInactive: true))
+            if (fastest == null || button.Scale > fastest.Scale) fastest = button;
+        return fastest;
+    }
+
+    /// <summary>The largest step of the configured speed list; 1 when the list is empty.</summary>
+    static float FastestConfiguredScale()
     {
         var steps = B.Game.Time.Scale;
         var fastest = steps.Count > 0 ? steps.Max() : 1f;
         return fastest > 0 ? fastest : 1f;
     }
 
-    static BenchResult Row(int minute, SessionEntity session, LogTally lines, int refused, int popups, int sunk, string? fell,
+    static BenchResult Row(int minute, float scale, SessionEntity session, LogTally lines, int refused, int popups, int sunk, string? fell,
         double[] frameMs, long[] frameBytes, int count)
     {
         GC.Collect();
@@ -191,6 +207,7 @@ public sealed class SoakBenchmark : IBenchmark
         var tower = session.Map.MainTower?.Entity?.Health;
         var extra = new Dictionary<string, string>
         {
+            ["scale"] = scale.ToString(CultureInfo.InvariantCulture),
             ["objects"] = Inv(LiveObjects()),
             ["memory_kb"] = Inv(memory / 1024),
             ["allies"] = Inv(session.Player.Army.Units.Count),
