@@ -70,6 +70,10 @@ public sealed class SoakBenchmark : IBenchmark
         SharedRandom.Seed(Environment.GetEnvironmentVariable("SOAK_SEED") is { } seed ? int.Parse(seed, CultureInfo.InvariantCulture) : 1);
         GameSetup.Initialize();
         B.File.SaveOtherThread = false;
+        // A returning player: the start tutorials are behind them, so nothing waits for a message to be read.
+        var profile = ProfileEntity.GetOrCreateProfile();
+        foreach (var tutorial in new[] { B.Tutorial.StartTutorial, B.Tutorial.DemoTutorial })
+            if (tutorial != null) profile.Tutorials.CompleteTutorial(tutorial);
         SceneManager.LoadScene((int)SceneType.Game);
         World.Step(Frame);
         var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
@@ -145,9 +149,9 @@ public sealed class SoakBenchmark : IBenchmark
             return SessionEntity.Current == session && !session.IsFinished && (health == null || health.IsAlive);
         }
 
-        // The opening, untimed.
+        // The opening, untimed; a clock held at a stop cannot keep it going for ever.
         SpeedUp();
-        while (gameTime < SettleSeconds)
+        for (var i = 0; gameTime < SettleSeconds && i < frames; i++)
         {
             Drive();
             World.Step(Frame);
