@@ -36,6 +36,14 @@ public sealed class TrueTypeMetrics : IFontMetrics
 
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
+    /// <summary>Every code point the character map names, ascending.</summary>
+    public int[] Codepoints()
+    {
+        var list = _glyphOf.Keys.ToArray();
+        Array.Sort(list);
+        return list;
+    }
+
     /// <summary>Reads the metrics; throws <see cref="InvalidDataException"/> on a file that is not a usable TrueType font.</summary>
     public static TrueTypeMetrics Read(byte[] data)
     {
