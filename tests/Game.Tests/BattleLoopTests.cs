@@ -42,6 +42,7 @@ public sealed class BattleLoopTests
         for (var i = 0; i < seconds * 4; i++)
         {
             if (condition()) return true;
+            Ui.WindowTestKit.TakeRewards();                   // the run waits on a reward until it is taken
             fx.Step(Second / 4);
         }
         return condition();

@@ -86,7 +86,7 @@ public abstract class Component
     }
 
     /// <summary>Whether <see cref="StartRoutine(IEnumerator, Routine?)"/> would run on <paramref name="handle"/> itself.</summary>
-    public static bool CanReuse(Routine? handle) => handle != null && handle.CanRestart;
+    public static bool CanReuse([NotNullWhen(true)] Routine? handle) => handle != null && handle.CanRestart;
 
     /// <summary>
     /// Calls the action once after the given unscaled seconds (0: in the next frame). It runs as a routine of this

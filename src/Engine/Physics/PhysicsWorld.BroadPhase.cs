@@ -471,7 +471,4 @@ internal sealed partial class PhysicsWorld
         var hi = Math.Max(ba.Serial, bb.Serial);
         _curKeys[_curCount++] = ((ulong)(uint)lo << 32) | (uint)hi;
     }
-
-    // Radix sort (8-bit digits, least significant first) of this step's pair keys; digits every key shares are
-    // skipped, so with serials below a million only five passes run. Linear, where a comparison sort is not.
 }

@@ -39,6 +39,9 @@ internal sealed partial class PhysicsWorld
         // Every pair of a retired collider has had its exit now.
         _retired.Clear();
     }
+
+    // Radix sort (8-bit digits, least significant first) of this step's pair keys; digits every key shares are
+    // skipped, so with serials below a million only five passes run. Linear, where a comparison sort is not.
     void SortKeys()
     {
         var n = _curCount;

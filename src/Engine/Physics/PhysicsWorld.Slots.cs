@@ -46,7 +46,12 @@ internal sealed partial class PhysicsWorld
     // The per-slot records, one column per way they are read.
     SlotColumns _slots = new(256);
 
-    // The columns of the per-slot records, side by side: they grow together and a slot's records move together.
+    // The columns of the per-slot records: they grow together in Grow and a slot's records move together in Move, which
+    // registration (a leaving slot takes the last one's place) and reordering use. The columns are cut by the pass that
+    // reads them, so each pass streams through memory it needs: Hot is all the pair search reads (bounding box, first
+    // cell, body, serial) and fills half a cache line; Warm is what the body pass reads and writes besides (centre,
+    // offset and extent, transform version, far cell corner); Meta is what the queries' full scans and the grid's
+    // bookkeeping read (layer, valid, oversize); Shape is the exact shape, read only once boxes meet.
     struct SlotColumns
     {
         public Hot[] Hot;

@@ -13,6 +13,6 @@ public sealed class MagicAimCursor : Component
     public void Init(float radius)
     {
         if (!MagicAoeView.IsAlive()) return;
-        MagicAoeView!.Transform.LocalScale = new Vector3(ScaleToRadius * radius, ScaleToRadius * radius, 1f);
+        MagicAoeView.Transform.LocalScale = new Vector3(ScaleToRadius * radius, ScaleToRadius * radius, 1f);
     }
 }

@@ -46,7 +46,7 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI, ILocalizedObject
             Log.e("PrefabSettings has no BonusRecipeGetUI template");
             return null;
         }
-        var parent = CanvasRoot.MainCanvas.IsAlive() ? CanvasRoot.MainCanvas!.SceneObject : null;
+        var parent = CanvasRoot.MainCanvas.IsAlive() ? CanvasRoot.MainCanvas.SceneObject : null;
         var popup = SceneObject.Instantiate(template, parent).GetComponent<BonusRecipeGetUI>();
         if (popup == null)
         {

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A machine in the cabinet room. For now only the registry of views the run clears exists.</summary>
+/// <summary>A machine in the cabinet room: every live view is listed, and the run clears the list.</summary>
 public sealed class MachineView : Component
 {
     static readonly List<MachineView> Views = new();

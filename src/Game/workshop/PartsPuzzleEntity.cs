@@ -208,15 +208,23 @@ public sealed class PartsPuzzleEntity : IDisposable
         var kitParts = Kit.GetParts().Select(p => p.Description).ToList();
         if (B.Items.TryGetBonusRecipe(kitParts, out var recipe) && recipe != null && !library.UnitBonusRecipes.Exists(e => e.Recipe.Id == recipe.Id))
         {
-            library.CreateBonusRecipe(recipe, false);
+            // A newly found recipe's own cost counts before the mana test: mana never pays less than the unit costs.
+            var before = Kit.BonusRecipeStats;
             Kit.SetBonusRecipeStats(recipe);
+            if (!EnoughMana)
+            {
+                Kit.BonusRecipeStats = before;
+                Log.w(ResurrectAbortedWarning);
+                return;
+            }
+            library.CreateBonusRecipe(recipe, false);
         }
         SpendMana();
         CreateUnit();
         DestroySlotsContent();
     }
 
-    // Mana is unsigned: a cost above what is held (a newly found recipe can raise it past the test) stops at zero.
+    // Called only after the mana test with the full cost, so the spend never reaches below zero.
     void SpendMana()
     {
         var resources = Session.Player.ResourcesData;

@@ -96,6 +96,79 @@ public class TexturePixelsTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // A PNG of the given header fields around already filtered scanlines (each row led by its filter byte).
+    static byte[] EncodeRaw(int w, int h, byte depth, byte colourType, byte interlace, byte[] scanlines)
+    {
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, true)) z.Write(scanlines);
+        var png = new MemoryStream();
+        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, w); BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
+        ihdr[8] = depth; ihdr[9] = colourType; ihdr[12] = interlace;
+        Chunk(png, "IHDR", ihdr); Chunk(png, "IDAT", packed.ToArray()); Chunk(png, "IEND", Array.Empty<byte>());
+        return png.ToArray();
+    }
+
+    [Fact]
+    public void DecodesAnInterlacedFileIntoPlace()
+    {
+        // 2x2 grey, Adam7: pass 1 holds (0,0), pass 6 holds (1,0), pass 7 the whole second row; the others are empty.
+        var png = EncodeRaw(2, 2, 8, 0, 1, new byte[] { 0, 10, 0, 20, 0, 30, 40 });
+        var rgba = PngDecoder.Decode(png, out var w, out var h);
+        Assert.Equal((2, 2), (w, h));
+        Assert.Equal(new byte[] { 10, 10, 10, 255, 20, 20, 20, 255, 30, 30, 30, 255, 40, 40, 40, 255 }, rgba);
+    }
+
+    public static TheoryData<string, byte[]> DamagedPngs()
+    {
+        var good = EncodeRaw(2, 2, 8, 0, 0, new byte[] { 0, 1, 2, 0, 3, 4 });
+        var truncated = good[..(good.Length - 20)];
+        var garbage = (byte[])good.Clone();
+        for (var i = 41; i < garbage.Length - 16; i++) garbage[i] = 0xA5; // the compressed image data
+        var huge = EncodeRaw(20000, 1, 8, 0, 0, new byte[] { 0, 1 });
+        var shortData = EncodeRaw(4, 4, 8, 0, 0, new byte[] { 0, 1, 2, 3, 4 });
+        var badDepth = EncodeRaw(2, 2, 7, 0, 0, new byte[] { 0, 1, 2, 0, 3, 4 });
+        var headerless = (byte[])good.Clone();
+        "IHDX"u8.CopyTo(headerless.AsSpan(12));
+        return new()
+        {
+            { "not a png", "GIF89a, not a PNG at all, just long enough"u8.ToArray() },
+            { "truncated", truncated },
+            { "garbage image data", garbage },
+            { "too large", huge },
+            { "image data short", shortData },
+            { "bit depth 7", badDepth },
+            { "no header first", headerless },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedPngs))]
+    public void DamagedFilesAreRefusedWithAnInvalidDataError(string what, byte[] file)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(file, out _, out _));
+        Assert.False(string.IsNullOrEmpty(e.Message), what);
+    }
+
+    [Fact]
+    public void BitFlippedFilesDecodeOrAreRefusedNeverWorse()
+    {
+        var good = EncodeRgba(9, 7, Pattern);
+        var random = new Random(31);
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var k = 1 + random.Next(3); k > 0; k--) bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+            try
+            {
+                var rgba = PngDecoder.Decode(bytes, out var w, out var h);
+                Assert.Equal(w * h * 4, rgba.Length);
+            }
+            catch (InvalidDataException) { }
+        }
+    }
+
     [Fact]
     public void DecodesTheShippedDemoArt()
     {

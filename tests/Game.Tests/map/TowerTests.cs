@@ -30,6 +30,8 @@ public class TowerTests
     public void PortalStates(string steps, TowerState state, string notices, bool inTowers, bool selected)
     {
         using var fx = new GameFixture();
+        // A click on a closed portal opens its rune minigame; the switch finishes it after its preview.
+        B.Debug.SkipResurectionMinigame = true;
         var run = fx.StartGameScene();
         var portal = Portal();
         Assert.Equal(TowerState.Broken, portal.State);
@@ -41,7 +43,7 @@ public class TowerTests
         {
             switch (step)
             {
-                case "click": portal.HandleMouseDown(); break;
+                case "click": portal.HandleMouseDown(); fx.Step(150); break;
                 case "discover": run.Map.DiscoverPortal(portal); break;
                 case "open": run.Map.OpenPortal(portal); break;
                 case "wait": fx.Step(90); break;

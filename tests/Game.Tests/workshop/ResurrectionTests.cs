@@ -5,7 +5,7 @@ namespace Game.Tests.Workshop;
 
 public sealed class ResurrectionTests
 {
-    public enum Path { Unfilled, CreationLocked, ShortOfMana, ArmyFull, Success, SuccessWithNewRecipe }
+    public enum Path { Unfilled, CreationLocked, ShortOfMana, ArmyFull, Success, SuccessWithNewRecipe, NewRecipeBeyondMana }
 
     [Theory]
     [InlineData(Path.Unfilled)]
@@ -14,13 +14,14 @@ public sealed class ResurrectionTests
     [InlineData(Path.ArmyFull)]
     [InlineData(Path.Success)]
     [InlineData(Path.SuccessWithNewRecipe)]
+    [InlineData(Path.NewRecipeBeyondMana)]
     public void ResurrectRaisesOneUnitForItsCostOrChangesNothing(Path path)
     {
         using var fx = new GameFixture();
         var w = new WorkshopKit(fx);
         BonusRecipe? recipe = null;
         List<BodyPartEntity> parts;
-        if (path == Path.SuccessWithNewRecipe)
+        if (path is Path.SuccessWithNewRecipe or Path.NewRecipeBeyondMana)
         {
             recipe = B.Items.BonusRecipes.First(r => r != null);
             recipe.Stats.Manacost = 5;
@@ -36,10 +37,11 @@ public sealed class ResurrectionTests
         if (path == Path.CreationLocked) w.Table.SetCreationLock(true);
         if (path == Path.ArmyFull) B.Game.Puzzle.MaxUnitsAvailible = 0;
         var cost = w.Kit.GetOverallCost();
-        w.SetMana(path == Path.ShortOfMana ? (uint)cost - 1 : (uint)cost);
+        // A new recipe's own cost (5) is due on top of what the table shows.
+        w.SetMana(path switch { Path.ShortOfMana => (uint)cost - 1, Path.SuccessWithNewRecipe => (uint)cost + 5, _ => (uint)cost });
         fx.Step();
         var button = w.Table.View!.CreateUnitButton!;
-        Assert.Equal(path is Path.Success or Path.SuccessWithNewRecipe or Path.ArmyFull, button.Interactable);
+        Assert.Equal(path is Path.Success or Path.SuccessWithNewRecipe or Path.NewRecipeBeyondMana or Path.ArmyFull, button.Interactable);
         var army = w.Session.Player.Army;
         fx.ClearLog();
 
@@ -47,9 +49,15 @@ public sealed class ResurrectionTests
 
         var raised = path is Path.Success or Path.SuccessWithNewRecipe;
         var warned = fx.Log.Any(l => l.text == PartsPuzzleEntity.ResurrectAbortedWarning);
-        Assert.Equal(path is Path.Unfilled or Path.CreationLocked or Path.ShortOfMana, warned);
+        Assert.Equal(path is Path.Unfilled or Path.CreationLocked or Path.ShortOfMana or Path.NewRecipeBeyondMana, warned);
         Assert.Equal(path == Path.ArmyFull, WindowManager.IsWindowOpened(WindowType.MaxUnitsAsquired));
         Assert.Equal(raised ? 1 : 0, army.OrderUnits.Count);
+        if (path == Path.NewRecipeBeyondMana)
+        {
+            // Refused whole: the recipe is not recorded and the table shows its old cost.
+            Assert.False(w.Session.Player.Library.Holds(recipe!));
+            Assert.Equal(cost, w.Kit.GetOverallCost());
+        }
         if (!raised)
         {
             Assert.Equal(path == Path.ShortOfMana ? (uint)cost - 1 : (uint)cost, w.Resources.Mana);
@@ -57,7 +65,7 @@ public sealed class ResurrectionTests
             Assert.Equal(path == Path.Unfilled ? 5 : 6, w.Kit.SlotSequence.Count);
             return;
         }
-        // A new recipe's own cost joins the spend; mana that cannot cover it stops at zero.
+        // A new recipe's own cost joins the spend.
         Assert.Equal(0u, w.Resources.Mana);
         Assert.Empty(w.Kit.SlotSequence);
         Assert.All(w.Table.Slots, s => Assert.True(s.IsEmpty));

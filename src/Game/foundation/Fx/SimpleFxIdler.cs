@@ -23,7 +23,7 @@ public sealed class SimpleFxIdler : Component, IGameTimeScaledReceiver
 
     public void SetState(bool state)
     {
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(ParameterName)) Animator!.SetBool(ParameterName, state);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(ParameterName)) Animator.SetBool(ParameterName, state);
         ApplyScale(FxClock.TimeScale);
     }
 
@@ -31,6 +31,6 @@ public sealed class SimpleFxIdler : Component, IGameTimeScaledReceiver
 
     void ApplyScale(float scale)
     {
-        if (UseGameTime && Animator.IsAlive()) Animator!.Speed = scale;
+        if (UseGameTime && Animator.IsAlive()) Animator.Speed = scale;
     }
 }

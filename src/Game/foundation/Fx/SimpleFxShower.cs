@@ -32,7 +32,7 @@ public sealed class SimpleFxShower : Component, IStateMachineExitReceiver, IGame
 
     public void Show()
     {
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(ShowTrigger)) Animator!.SetTrigger(ShowTrigger);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(ShowTrigger)) Animator.SetTrigger(ShowTrigger);
         ApplyScale(FxClock.TimeScale);
     }
 
@@ -45,6 +45,6 @@ public sealed class SimpleFxShower : Component, IStateMachineExitReceiver, IGame
 
     void ApplyScale(float scale)
     {
-        if (!PlayInRealtime && Animator.IsAlive()) Animator!.Speed = scale;
+        if (!PlayInRealtime && Animator.IsAlive()) Animator.Speed = scale;
     }
 }

@@ -33,7 +33,7 @@ public sealed class SimpleFxWithLifetime : Component, IStateMachineExitReceiver,
     /// <summary>Shows the effect and starts its lifetime; called when the component starts.</summary>
     public void Show()
     {
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(ShowTrigger)) Animator!.SetTrigger(ShowTrigger);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(ShowTrigger)) Animator.SetTrigger(ShowTrigger);
         ApplyScale(FxClock.TimeScale);
         StartRoutine(LifetimeRoutine());
     }
@@ -44,7 +44,7 @@ public sealed class SimpleFxWithLifetime : Component, IStateMachineExitReceiver,
         // Outside a run there is no game clock; the lifetime then counts real seconds.
         if (clock != null) yield return clock.WaitForSeconds(Lifetime);
         else yield return new Engine.Routines.WaitForRealSeconds(Lifetime);
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(DestroyTrigger)) Animator!.SetTrigger(DestroyTrigger);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(DestroyTrigger)) Animator.SetTrigger(DestroyTrigger);
     }
 
     public void OnGameTimeScaled(float scale) => ApplyScale(scale);
@@ -56,6 +56,6 @@ public sealed class SimpleFxWithLifetime : Component, IStateMachineExitReceiver,
 
     void ApplyScale(float scale)
     {
-        if (!PlayInRealtime && Animator.IsAlive()) Animator!.Speed = scale;
+        if (!PlayInRealtime && Animator.IsAlive()) Animator.Speed = scale;
     }
 }

@@ -36,7 +36,7 @@ public sealed class SimpleLifetimeFxShower : Component, IStateMachineExitReceive
 
     void Show()
     {
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(StartTrigger)) Animator!.SetTrigger(StartTrigger);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(StartTrigger)) Animator.SetTrigger(StartTrigger);
         ApplyScale(FxClock.TimeScale);
     }
 
@@ -59,7 +59,7 @@ public sealed class SimpleLifetimeFxShower : Component, IStateMachineExitReceive
             t += DeltaTime;
             yield return null;
         }
-        if (Animator.IsAlive() && !string.IsNullOrEmpty(FinishTrigger)) Animator!.SetTrigger(FinishTrigger);
+        if (Animator.IsAlive() && !string.IsNullOrEmpty(FinishTrigger)) Animator.SetTrigger(FinishTrigger);
         ApplyScale(FxClock.TimeScale);
     }
 
@@ -67,6 +67,6 @@ public sealed class SimpleLifetimeFxShower : Component, IStateMachineExitReceive
 
     void ApplyScale(float scale)
     {
-        if (Animator.IsAlive()) Animator!.Speed = scale;
+        if (Animator.IsAlive()) Animator.Speed = scale;
     }
 }

@@ -38,9 +38,9 @@ public sealed class CursorEntity
         Session = session;
         Camera = session.MapNavigation?.MapCamera;
         var canvas = CanvasRoot.MainCanvas;
-        var marker = SceneObject.Create("Cursor", canvas.IsAlive() ? canvas!.SceneObject : null);
+        var marker = SceneObject.Create("Cursor", canvas.IsAlive() ? canvas.SceneObject : null);
         // Beside the main canvas, not in it: the views are world sprites that follow the map camera.
-        marker.Transform.SetParent(canvas.IsAlive() ? canvas!.SceneObject.Parent?.Transform : null, false);
+        marker.Transform.SetParent(canvas.IsAlive() ? canvas.SceneObject.Parent?.Transform : null, false);
         marker.Transform.LocalScale = Vector3.One;
         Marker = marker.Transform;
         EnableDefault();
@@ -167,7 +167,7 @@ public sealed class CursorEntity
 
     void DestroyView()
     {
-        if (CursorView.IsAlive()) SceneObject.Destroy(CursorView!);
+        if (CursorView.IsAlive()) SceneObject.Destroy(CursorView);
         CursorView = null;
     }
 
@@ -178,7 +178,7 @@ public sealed class CursorEntity
     {
         SystemPointer.Visible = !state;
         IsVisible = state;
-        if (CursorView.IsAlive()) CursorView!.SetActive(state);
+        if (CursorView.IsAlive()) CursorView.SetActive(state);
         await Async.Delay(LockDelayMs);
         // Pending calls resume in the order they were made, so the lock ends as the last one says.
         IsOtherCursorInteractionLocked = state;

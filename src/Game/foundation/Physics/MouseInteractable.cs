@@ -41,7 +41,7 @@ public sealed class MouseInteractable : Component, IMouseEnterExit
 
     protected override void OnDestroyed()
     {
-        if (_registered.IsAlive()) _registered!.RemoveHandler(this);
+        if (_registered.IsAlive()) _registered.RemoveHandler(this);
         if (AdditionalCondition != null) AdditionalCondition.OnAvailabilityChanged -= AvailabilityChanged;
     }
 
@@ -51,7 +51,7 @@ public sealed class MouseInteractable : Component, IMouseEnterExit
         if (AdditionalCondition is { IsAvailible: false }) Cursor?.Set(CursorEntranceLocked);
         if (InteractableAnimator.IsAlive())
         {
-            InteractableAnimator!.ResetTrigger(AnimatorTriggerOnPointerExit);
+            InteractableAnimator.ResetTrigger(AnimatorTriggerOnPointerExit);
             InteractableAnimator.SetTrigger(AnimatorTriggerOnPointerEnter);
         }
     }
@@ -62,7 +62,7 @@ public sealed class MouseInteractable : Component, IMouseEnterExit
         if (AdditionalCondition != null) Cursor?.Set(null);
         if (InteractableAnimator.IsAlive())
         {
-            InteractableAnimator!.ResetTrigger(AnimatorTriggerOnPointerEnter);
+            InteractableAnimator.ResetTrigger(AnimatorTriggerOnPointerEnter);
             InteractableAnimator.SetTrigger(AnimatorTriggerOnPointerExit);
         }
     }

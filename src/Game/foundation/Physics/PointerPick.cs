@@ -21,7 +21,7 @@ public static class PointerPick
         get
         {
             if (_frame != Time.FrameCount || (_top != null && !_top.IsAlive())) Refresh();
-            return _top.IsAlive() ? _top!.SceneObject : null;
+            return _top.IsAlive() ? _top.SceneObject : null;
         }
     }
 

@@ -162,7 +162,7 @@ public sealed class TowerEntity
         AddNewUpgradeSilent(upgrade);
         var panel = TowerUpgradeGetUI.Create(upgrade, Session);
         yield return panel.WaitForApplyEnumerator();
-        Session.GameTime?.TogglePause(false, false);
+        if (Session.GameTime.IsAlive()) Session.GameTime!.TogglePause(false, false);
     }
 
     IEnumerator NewGoldenRecipeRoutine(GoldenRecipe recipe)
@@ -170,7 +170,7 @@ public sealed class TowerEntity
         Session.GameTime?.TogglePause(true, false);
         var panel = GoldenRecipeGetUI.Create(recipe, Session);
         yield return panel.WaitForApplyEnumerator();
-        Session.GameTime?.TogglePause(false, false);
+        if (Session.GameTime.IsAlive()) Session.GameTime!.TogglePause(false, false);
     }
 
     IEnumerator UpgradeRoutine(TowerUpgrade upgrade)

@@ -36,7 +36,7 @@ public sealed class LocalizedUiText : LocalizedBehaviour
 
     public static void Localize(Text? text, string translation)
     {
-        if (text.IsAlive()) text!.Value = translation;
+        if (text.IsAlive()) text.Value = translation;
     }
 
     public void OnLocalize(bool force)

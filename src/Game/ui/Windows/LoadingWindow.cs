@@ -93,8 +93,8 @@ public sealed class LoadingWindow : Component
             {
                 await Async.Delay(500);
                 dots += ".";
-                if (DotsText.IsAlive()) DotsText!.Value = dots;
-                if (DotsTextShadow.IsAlive()) DotsTextShadow!.Value = dots;
+                if (DotsText.IsAlive()) DotsText.Value = dots;
+                if (DotsTextShadow.IsAlive()) DotsTextShadow.Value = dots;
             }
             await Async.Delay(500);
         }
@@ -102,6 +102,6 @@ public sealed class LoadingWindow : Component
 
     void SetAlpha(float alpha)
     {
-        if (CanvasGroup.IsAlive()) CanvasGroup!.Alpha = Math.Clamp(alpha, 0f, 1f);
+        if (CanvasGroup.IsAlive()) CanvasGroup.Alpha = Math.Clamp(alpha, 0f, 1f);
     }
 }

@@ -17,7 +17,7 @@ public sealed class MaxUnitsAsquiredWindow : Window
     protected override Task ShowInternalAsync(TaskCompletionSource<bool> source)
     {
         _clock = SessionEntity.Current?.GameTime;
-        if (_clock.IsAlive()) _clock!.TogglePause(true, false);
+        if (_clock.IsAlive()) _clock.TogglePause(true, false);
         if (ContinueButton != null)
         {
             ContinueButton.OnClick.Clear();
@@ -37,7 +37,7 @@ public sealed class MaxUnitsAsquiredWindow : Window
 
     protected override void OnDestroyed()
     {
-        if (_clock.IsAlive()) _clock!.TogglePause(false, false);
+        if (_clock.IsAlive()) _clock.TogglePause(false, false);
         ContinueButton?.OnClick.Clear();
     }
 }

@@ -65,7 +65,7 @@ public abstract class Window : Component, IWindow
 
     void SetAlpha(float alpha)
     {
-        if (CanvasGroup.IsAlive()) CanvasGroup!.Alpha = Math.Clamp(alpha, 0f, 1f);
+        if (CanvasGroup.IsAlive()) CanvasGroup.Alpha = Math.Clamp(alpha, 0f, 1f);
     }
 
     /// <summary>The tap every accepted button press of a window plays.</summary>

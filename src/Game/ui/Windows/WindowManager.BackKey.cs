@@ -18,8 +18,9 @@ public sealed partial class WindowManager
     /// <summary>One step per press: the main menu's rules while the profile choice or the room is open, else the game's.</summary>
     public void HandleBackKey()
     {
-        // Behind the curtain a scene is changing; a window opened or closed now would race the change.
-        if (IsLoadingScreenUp) return;
+        // Behind the curtain a scene is changing, and the old scene's windows may still be fading out after it: a window
+        // opened or closed now would race the change (the room fading out would take Escape for a quit request).
+        if (IsLoadingScreenUp || IsChangingScene) return;
         if (IsWindowAlreadyOpened(WindowType.ProfileChoose) || IsWindowAlreadyOpened(WindowType.Room)) backOnMainMenu();
         else if (UiController.Live != null) backOnGameScene();
     }

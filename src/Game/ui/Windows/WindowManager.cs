@@ -31,6 +31,7 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
     readonly Dictionary<WindowType, Task<Window?>> _opening = new();
     readonly Dictionary<Window, Task> _closing = new();
     bool _initialised;
+    int _sceneChanges;
     Action<Scene, LoadSceneMode>? _onLoaded;
     Action<Scene>? _onUnloaded;
     Action<Scene?, Scene>? _onActiveChanged;
@@ -99,11 +100,14 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
     /// <summary>Open, or on its way: an opening under way counts, so a quick second request opens nothing more.</summary>
     public bool IsWindowOpenedOrOpening(WindowType type) => IsWindowAlreadyOpened(type) || _opening.ContainsKey(type);
 
-    public bool IsLoadingScreenUp => LoadingWindow.IsAlive() && LoadingWindow!.IsOpened;
+    public bool IsLoadingScreenUp => LoadingWindow.IsAlive() && LoadingWindow.IsOpened;
+
+    /// <summary>True from the start of a scene-changing opening until its window is shown.</summary>
+    public bool IsChangingScene => _sceneChanges > 0;
 
     public void SetInteraction(bool state)
     {
-        if (CanvasGroup.IsAlive()) CanvasGroup!.Interactable = state;
+        if (CanvasGroup.IsAlive()) CanvasGroup.Interactable = state;
     }
 
     public async Task OpenLoadingScreen()
@@ -136,7 +140,7 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
     public Task CloseLoadingScreen()
     {
         SetInteraction(true);
-        return LoadingWindow.IsAlive() ? LoadingWindow!.Close() : Task.CompletedTask;
+        return LoadingWindow.IsAlive() ? LoadingWindow.Close() : Task.CompletedTask;
     }
 
     // ---- set-up ----
@@ -206,6 +210,12 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
             Log.w(string.Format("Trying to open {0} screen, but it's already opened", kind));
             return _opening.TryGetValue(kind, out var under) ? under : Task.FromResult(FirstOpened(kind));
         }
+        // The pause menu is not a sub-window: it would close game over or the credits, and with them the run's end.
+        if (kind == WindowType.Pause && (IsWindowOpenedOrOpening(WindowType.GameOver) || IsWindowOpenedOrOpening(WindowType.Credits)))
+        {
+            Log.i("The pause menu stays closed over game over and the credits");
+            return Task.FromResult<Window?>(null);
+        }
         var done = new TaskCompletionSource<Window?>();
         _opening[kind] = done.Task;
         OpenCore(description, kind, sceneType, isSubWindow, useAnimation, forceSceneChange, done).Forget();
@@ -219,10 +229,19 @@ public sealed partial class WindowManager : SingletonBehaviour<WindowManager>
         try
         {
             var activeIndex = SceneManager.ActiveScene?.BuildIndex ?? -1;
-            if (!isSubWindow) await CloseAllWindowsAsyncInternal(sceneType);
-            if (forceSceneChange && (int)sceneType != activeIndex && !await ChangeSceneAsync(sceneType)) return;
+            var changing = forceSceneChange && (int)sceneType != activeIndex;
+            if (changing) _sceneChanges++;
+            try
+            {
+                if (!isSubWindow) await CloseAllWindowsAsyncInternal(sceneType);
+                if (changing && !await ChangeSceneAsync(sceneType)) return;
+            }
+            finally
+            {
+                if (changing) _sceneChanges--;
+            }
             if (!LoadedScenes.Contains(sceneType)) LoadedScenes.Add(sceneType);
-            var parent = MainCanvas.IsAlive() ? MainCanvas!.SceneObject : SceneObject;
+            var parent = MainCanvas.IsAlive() ? MainCanvas.SceneObject : SceneObject;
             var root = SceneObject.Instantiate(description.WindowPrefab!, parent);
             window = root.GetComponent(description.WindowClass!) as Window;
             if (window == null)

@@ -137,4 +137,20 @@ public sealed class MouseTriggerTests
         fx.Step();
         Assert.Empty(trigger.Handlers);
     }
+
+    [Fact]
+    public void TheTowerShowsItsHoverRingWhileThePointerIsOnIt()
+    {
+        using var fx = new GameFixture();
+        var w = new WorkshopKit(fx);
+        var tower = w.Session.Map.MainTower!;
+        var ring = tower.SceneObject.Transform.Find("Hover")!.SceneObject.GetComponent<Animator>()!;
+        var onTower = Camera.Main!.WorldToScreen(tower.Transform.Position2D + new Vector2(0, 0.6f));
+        Move(fx, onTower);
+        fx.Step();
+        Assert.True(ring.IsInState("Hovered"));
+        Move(fx, Away);
+        fx.Step();
+        Assert.True(ring.IsInState("Idle"));
+    }
 }

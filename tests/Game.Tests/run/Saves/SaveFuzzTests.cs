@@ -90,18 +90,15 @@ public sealed class SaveFuzzTests
             }
     }
 
-    [Fact]
-    public void ABinaryPayloadThatNestsWithoutEndIsRefused()
+    [Theory]
+    [InlineData(BinarySaveCodec.TaggedFormatVersion, 8)]  // an array tag
+    [InlineData(BinarySaveCodec.FormatVersion, 0x91)]     // an array of one
+    public void ABinaryPayloadThatNestsWithoutEndIsRefused(ushort version, byte nest)
     {
         // A well-checksummed payload of nothing but nested arrays must hit the depth limit, not the stack.
-        var payload = Enumerable.Repeat((byte)8, 100_000).ToArray();
-        var bytes = new byte[BinarySaveCodec.HeaderSize + payload.Length];
-        "NWSV"u8.CopyTo(bytes);
-        BitConverter.TryWriteBytes(bytes.AsSpan(4), BinarySaveCodec.FormatVersion);
-        BitConverter.TryWriteBytes(bytes.AsSpan(6), (uint)payload.Length);
-        BitConverter.TryWriteBytes(bytes.AsSpan(10), BinarySaveCodec.Checksum(payload));
-        payload.CopyTo(bytes, BinarySaveCodec.HeaderSize);
-        Assert.Throws<SaveFormatException>(() => SaveSerializer.Deserialize(bytes, DataFormat.Binary));
+        var bytes = BinarySaveCodec.Frame(version, Enumerable.Repeat(nest, 100_000).ToArray());
+        var e = Assert.Throws<SaveFormatException>(() => SaveSerializer.Deserialize(bytes, DataFormat.Binary));
+        Assert.Contains("nests too deeply", e.Message);
     }
 
     [Fact]

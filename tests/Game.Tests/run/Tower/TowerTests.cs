@@ -62,6 +62,9 @@ public class TowerTests
 
         for (var i = 0; i < 4; i++) tower.AddNewSeqUpgrade();
         fx.Step();
+        Assert.True(s.GameTime!.IsPaused);                         // a popup per reward holds the run
+        Ui.WindowTestKit.TakeRewards();
+        fx.Step();
 
         Assert.Equal(new[] { only }, added);
         Assert.Equal(3, tower.NextSeqUpgradeIndex);

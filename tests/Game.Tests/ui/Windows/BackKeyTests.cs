@@ -60,6 +60,7 @@ public class BackKeyTests
         Open("MaxUnitsAsquired", true, true, true);                 // the pause menu's opening waits for its fade-out
         fx.Step(Settle);
         Press(fx, settle: false);
+        fx.Step();                                                  // the key up between the two presses
         Press(fx, settle: false);                                   // the first opening is still under way
         fx.Step(Settle);
         Assert.Equal("Pause", OpenNames());

@@ -83,6 +83,20 @@ public class WindowManagerTests
         Assert.Equal("Pause", OpenNames());
     }
 
+    [Theory]
+    [InlineData("GameOver")]
+    [InlineData("Credits")]
+    public void ThePauseMenuNeverClosesTheEndOfARun(string ending)
+    {
+        using var fx = Start(1);
+        Open(ending, true, true, true);
+        fx.Step(Settle);
+        var pause = Open("Pause", false, true, true);                // as the day panel's options button does
+        fx.Step(Settle);
+        Assert.Null(pause.Result);
+        Assert.Equal(ending, OpenNames());
+    }
+
     [Fact]
     public void ASecondOpeningWhileTheFirstIsUnderWayMakesNoSecondWindow()
     {

@@ -40,6 +40,14 @@ internal static class WindowTestKit
 
     static async Task<Window?> Up<T>(Task<T?> t) where T : Window => await t;
 
+    /// <summary>Takes every reward shown, as a player would; the run waits on each until it is taken.</summary>
+    public static void TakeRewards()
+    {
+        foreach (var p in World.FindAll<RelicWindowUI>()) p.Apply?.Click();
+        foreach (var p in World.FindAll<TowerUpgradeGetUI>()) p.Apply?.Click();
+        foreach (var p in World.FindAll<GoldenRecipeGetUI>()) p.Apply?.Click();
+    }
+
     public static bool StepUntil(GameFixture fx, Func<bool> done, int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames; i++)

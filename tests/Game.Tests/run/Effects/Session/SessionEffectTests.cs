@@ -191,6 +191,9 @@ public class SessionEffectTests
 
         new global::Session.Actions.MapObject.Resource.RelicAddWithWindow { Relic = relic }.Handle(new MapObjectContext(chest, view));
         fx.Step();
+        Assert.False(s.Profile.Relics.Contains(relic));              // not before it is taken
+        Ui.WindowTestKit.TakeRewards();
+        fx.Step();
 
         Assert.True(s.Profile.Relics.Contains(relic));
         Assert.Equal(new[] { true }, paused);                       // owned while the reward pause holds

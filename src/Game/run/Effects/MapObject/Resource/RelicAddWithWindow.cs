@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections;
 using Engine.Assets;
 using Game;
@@ -22,6 +23,7 @@ public sealed class RelicAddWithWindow : IMapObjectAction
         var panel = RelicWindowUI.Create(relic, session);
         yield return panel.WaitForApplyEnumerator();
         session.Profile.Relics.AddRelic(relic);
-        session.GameTime?.TogglePause(false, false);
+        // The popup may have gone with the game scene: the relic is still the profile's, the clock is gone.
+        if (session.GameTime.IsAlive()) session.GameTime!.TogglePause(false, false);
     }
 }

@@ -1,8 +1,0 @@
-using Balance;
-
-namespace Game;
-
-/// <summary>Settings of the rune minigame.</summary>
-public sealed class PortalRuneSettings : BalanceObject
-{
-}
