@@ -77,6 +77,29 @@ public class TextTests
     }
 
     [Fact]
+    public void GlyphsTheMainFontLacksAreMeasuredAndDrawnWithTheFallbackFont()
+    {
+        using var f = new EngineFixture(RepoContent.Root);
+        var main = FontLibrary.DefaultFont!;
+        var fallback = FontLibrary.FallbackFont!;
+        var own = FontLibrary.OwnMetricsOf(fallback);
+        var m = FontLibrary.MetricsOf(null);
+        foreach (var (c, expected) in new[] { ('A', main), ('Ж', main), ('中', fallback), ('あ', fallback), ('한', fallback) })
+        {
+            Assert.Same(expected, FontLibrary.FontFor(null, c));
+            Assert.True(m.HasGlyph(c), $"no glyph for {c}");
+            var advance = ReferenceEquals(expected, main) ? FontLibrary.OwnMetricsOf(main).Advance(c, 20) : own.Advance(c, 20);
+            Assert.Equal(advance, m.Advance(c, 20), 3);
+        }
+        // The fallback is never asked to fall back to itself, and its atlas is made with every glyph it has.
+        Assert.Same(own, FontLibrary.MetricsOf(fallback));
+        Assert.Equal(((TrueTypeMetrics)own).Codepoints(), FontLibrary.AtlasCodepoints(fallback));
+        Assert.Same(FontCharset.Codepoints(), FontLibrary.AtlasCodepoints(main));
+        Assert.True(own.Advance('中', 20) > 12, "a CJK glyph is a full em wide");
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void ATextComponentMeasuresInTheLayoutPassWithTheDefaultFont()
     {
         using var f = new EngineFixture(RepoContent.Root);
@@ -88,7 +111,6 @@ public class TextTests
         Assert.Equal(0, text.PreferredWidth);
         f.Step();
         var m = FontLibrary.MetricsOf(null);
-        Assert.IsType<TrueTypeMetrics>(m);
         Assert.Equal("Сила +5".Sum(c => m.Advance(c, 20)), text.PreferredWidth, 2);
         Assert.Empty(f.Errors);
     }
