@@ -56,7 +56,11 @@ public static class FontLibrary
         m = OwnMetricsOf(font);
         var fallback = FallbackFont;
         if (fallback != null && !ReferenceEquals(fallback, font) && m is not FixedAdvanceMetrics)
-            m = new FallbackFontMetrics(m, OwnMetricsOf(fallback));
+        {
+            var behind = OwnMetricsOf(fallback);
+            var scale = m is TrueTypeMetrics a && behind is TrueTypeMetrics b ? a.EmRatio / b.EmRatio : 1f;
+            m = new FallbackFontMetrics(m, behind, scale);
+        }
         Combined[font] = m;
         return m;
     }

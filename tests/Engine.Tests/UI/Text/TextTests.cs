@@ -83,19 +83,24 @@ public class TextTests
         var main = FontLibrary.DefaultFont!;
         var fallback = FontLibrary.FallbackFont!;
         var own = FontLibrary.OwnMetricsOf(fallback);
-        var m = FontLibrary.MetricsOf(null);
+        var m = Assert.IsType<FallbackFontMetrics>(FontLibrary.MetricsOf(null));
+        // The fallback is set at the size that gives it the main font's em, on the main font's baseline.
+        var scale = ((TrueTypeMetrics)FontLibrary.OwnMetricsOf(main)).EmRatio / ((TrueTypeMetrics)own).EmRatio;
+        Assert.Equal(scale, m.FallbackScale, 4);
+        Assert.InRange(scale, 1.1f, 1.4f);
+        Assert.Equal(m.Ascent(20), m.FallbackTop(20) + own.Ascent(20 * scale), 3);
         foreach (var (c, expected) in new[] { ('A', main), ('Ж', main), ('中', fallback), ('あ', fallback), ('한', fallback) })
         {
             Assert.Same(expected, FontLibrary.FontFor(null, c));
             Assert.True(m.HasGlyph(c), $"no glyph for {c}");
-            var advance = ReferenceEquals(expected, main) ? FontLibrary.OwnMetricsOf(main).Advance(c, 20) : own.Advance(c, 20);
+            var advance = ReferenceEquals(expected, main) ? FontLibrary.OwnMetricsOf(main).Advance(c, 20) : own.Advance(c, 20 * scale);
             Assert.Equal(advance, m.Advance(c, 20), 3);
         }
         // The fallback is never asked to fall back to itself, and its atlas is made with every glyph it has.
         Assert.Same(own, FontLibrary.MetricsOf(fallback));
         Assert.Equal(((TrueTypeMetrics)own).Codepoints(), FontLibrary.AtlasCodepoints(fallback));
         Assert.Same(FontCharset.Codepoints(), FontLibrary.AtlasCodepoints(main));
-        Assert.True(own.Advance('中', 20) > 12, "a CJK glyph is a full em wide");
+        Assert.Equal(20 * ((TrueTypeMetrics)FontLibrary.OwnMetricsOf(main)).EmRatio, m.Advance('中', 20), 1); // a full em wide
         Assert.Empty(f.Errors);
     }
 
