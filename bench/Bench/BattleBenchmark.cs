@@ -106,7 +106,7 @@ public sealed class BattleBenchmark : IBenchmark
         // Two blocks a few units apart, at the density of a crowded fight.
         var spacing = 1.2f;
         var gap = 6f;
-        BattleDemo.Populate(session, n, n, new Vector2(-gap * 0.5f, 0), new Vector2(gap * 0.5f, 0), spacing);
+        BattleDemo.Populate(session, n, n, new Vector2(-gap * 0.5f, 0), new Vector2(gap * 0.5f, 0), spacing, rangedThird: true);
 
         for (var i = 0; i < quietFrames; i++) World.Step(Frame);
         // The set-up's garbage is collected before the fight is timed, so the figures are the battle's own. The last

@@ -22,6 +22,8 @@ public sealed class BattleDemo : Component, ISessionInitializer
     public float Spacing = 1f;
     public Vector2 AllyOrigin = new(-4, 0);
     public Vector2 EnemyOrigin = new(5, 0);
+    /// <summary>Every third unit of each side throws projectiles (fireball demons, archers).</summary>
+    public bool RangedThird;
 
     [NonSerialized] SessionEntity? _session;
 
@@ -35,18 +37,29 @@ public sealed class BattleDemo : Component, ISessionInitializer
     {
         var session = _session!;
         session.OnInitCompleted.Remove(Stage);
-        Populate(session, Allies, EnemyCount, AllyOrigin, EnemyOrigin, Spacing);
+        Populate(session, Allies, EnemyCount, AllyOrigin, EnemyOrigin, Spacing, RangedThird);
     }
 
     /// <summary>Releases <paramref name="allies"/> units in a grid around one point and spawns enemies around another.</summary>
-    public static void Populate(SessionEntity session, int allies, int enemies, Vector2 allyOrigin, Vector2 enemyOrigin, float spacing)
+    public static void Populate(SessionEntity session, int allies, int enemies, Vector2 allyOrigin, Vector2 enemyOrigin, float spacing,
+        bool rangedThird = false)
     {
         var columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(Math.Max(allies, enemies))));
         for (var i = 0; i < allies; i++)
-            ReleaseAlly(session, Races[i % Races.Length], allyOrigin + Grid(i, columns, spacing, -1));
+        {
+            var race = rangedThird && i % 3 == 0 ? RangedRace : Races[i % Races.Length];
+            ReleaseAlly(session, race, allyOrigin + Grid(i, columns, spacing, -1));
+        }
         for (var i = 0; i < enemies; i++)
-            SpawnEnemy(session, Enemies[i % Enemies.Length], enemyOrigin + Grid(i, columns, spacing, 1));
+        {
+            var name = rangedThird && i % 3 == 0 ? RangedEnemy : Enemies[i % Enemies.Length];
+            SpawnEnemy(session, name, enemyOrigin + Grid(i, columns, spacing, 1));
+        }
     }
+
+    // Demon arms throw fireballs; archers shoot arrows.
+    const string RangedRace = "Demon";
+    const string RangedEnemy = "Archer";
 
     static Vector2 Grid(int i, int columns, float spacing, int side) =>
         new(side * (i / columns) * spacing, (i % columns - (columns - 1) * 0.5f) * spacing);

@@ -11,5 +11,7 @@ public static class CombatLayers
         Physics2D.SetLayerCollision("Enemy", "Enemy", false);
         Physics2D.SetLayerCollision("AllyAttack", "AllyAttack", false);
         Physics2D.SetLayerCollision("AllyAttack", "Ally", false);
+        // Enemy projectiles touch the player's units only.
+        for (var i = 0; i < 32; i++) Physics2D.SetLayerCollision(Engine.Layers.IndexOf("EnemyAttack"), i, i == Engine.Layers.IndexOf("Ally"));
     }
 }

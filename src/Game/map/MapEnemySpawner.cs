@@ -182,7 +182,8 @@ public sealed class MapEnemySpawner : MapBehaviour, IGameUpdateReceiver, IHealth
                 group.Add(SpawnUnit(wave.Unit, position));
             }
         }
-        // The direction pointers register each wave here once they exist; the group is the wave even when empty.
+        // The group is the wave even when empty: its pointer then reports it dead at once.
+        Session?.Map.UnitGroupDirectionPointer?.RegisterWave(group);
         OnWaveSent.Raise(group);
         return group;
     }

@@ -28,6 +28,10 @@ public sealed class MapEntity
     public List<UnitEntity> WalkingEnemies { get; } = new();
     public List<UnitEntity> WalkingAllies { get; } = new();
     public MapObjectGenerator? Generator;
+    /// <summary>The timed spawner sequence; none until the map is set up.</summary>
+    public MapDelaySpawner? DelaySpawner;
+    /// <summary>The pointers to off-screen enemy waves; none in a scene without them.</summary>
+    public UnitGroupDirectionPointerEntity? UnitGroupDirectionPointer { get; }
     public List<FogOfWarDetector>? Detectors;
     public SessionEntity Session { get; }
 
@@ -44,6 +48,7 @@ public sealed class MapEntity
     public MapEntity(SessionEntity session)
     {
         Session = session;
+        UnitGroupDirectionPointer = World.FindFirst<UnitGroupDirectionPointerEntity>();
         _units = new UnitGrid(WalkingAllies, WalkingEnemies);
         session.OnInitCompleted.Add(PostInit);
     }
@@ -65,8 +70,10 @@ public sealed class MapEntity
     public void PostInit()
     {
         Session.OnInitCompleted.Remove(PostInit);
+        UnitGroupDirectionPointer?.Init(Session);
         Generator = new MapObjectGenerator(Session);
         Generator.Generate();
+        DelaySpawner = new MapDelaySpawner(Session);
         Detectors = new List<FogOfWarDetector>();
         foreach (var detector in World.FindAll<FogOfWarDetector>())
         {
@@ -75,8 +82,8 @@ public sealed class MapEntity
         }
     }
 
-    /// <summary>Stops the delayed spawner's timer; nothing runs before the timed spawners exist.</summary>
-    public void StopTimers() { }
+    /// <summary>Stops the timed spawner sequence (the run is torn down).</summary>
+    public void StopTimers() => DelaySpawner?.StopTimer();
 
     /// <summary>Unhooks the fog reports of the detectors still listened to.</summary>
     public void Dispose()
@@ -226,7 +233,11 @@ public sealed class MapEntity
 
     public void UpdateGeneratorSettings(MapObjectSpawnSettings settings) => Generator?.UpdateSpawnSettings(settings);
 
-    public void GenerateEndGameSpawners() => Generator?.GenerateEndgameSpawners();
+    public void GenerateEndGameSpawners()
+    {
+        DelaySpawner?.StopTimer();
+        Generator?.GenerateEndgameSpawners();
+    }
 
     public void Generate(ItemSpawnInfo spawnInfo)
     {
@@ -392,6 +403,12 @@ public sealed class MapEntity
     public Vector2 GetNearestEnemyPositionCanHit(UnitEntity unit, float attackDistance, Vector2 lookDirection)
     {
         var r = Math.Max(attackDistance, B.Game?.Battle?.DefaultAimDistance ?? 0f);
+        if (unit.Team != B.Game?.Relations?.AllyTeam)
+        {
+            // An enemy's ability aims at the first player unit in reach.
+            var ally = GetFirstAllyInRadius(unit, r, null);
+            return ally != null ? ally.Position : unit.Position + r * lookDirection;
+        }
         var near = GetNearestEnemyPositionInRadius(unit, r, false);
         if (near.HasValue) return near.Value;
         var far = GetNearestEnemyPositionInRadius(unit, B.Map?.ZombiePriorityRadius ?? 0f, false);

@@ -87,6 +87,11 @@ public sealed class Ability : Component
 
     protected override void OnDestroyed()
     {
+        // Attack colliders wait under the unit and go with it; pooled projectiles wait at the top of the scene.
+        foreach (var stack in _pool.Values)
+            foreach (var obj in stack)
+                if (obj.IsAlive()) SceneObject.Destroy(obj);
+        _pool.Clear();
         CancellationTokenSource?.Cancel();
         CancellationTokenSource?.Dispose();
         CancellationTokenSource = null;

@@ -66,7 +66,7 @@ public class UnitEntity : IHealthTransmitter, IHealthReceiver
         MoveSpeed = description.MoveSpeed;
         Team = B.Game.Relations.EnemyTeam;
         InitHealth(description.Health, description.Health, 0f);
-        InitAbilities(null, default);
+        InitAbilities(description.Abilities is { Count: > 0 } ? description.Abilities : null, default);
     }
 
     /// <summary>A summoned unit, placed at once with its view and its lifetime.</summary>

@@ -15,4 +15,6 @@ public class UnitDescription : BalanceObject
     public bool ShowHealth;
     /// <summary>Run once when the unit dies (loot, drops).</summary>
     public IUnitAction? DeathAction;
+    /// <summary>Abilities of a ranged or casting enemy; most enemies hurt by touch alone and have none.</summary>
+    public List<AbilityDescription>? Abilities;
 }

@@ -29,6 +29,11 @@ public sealed class AddRandomParts : Component
             B.Items.GetAllBonusRecipes(session.Player.Library);
             Log.i("Bonus recipes added");
         }
+        if (Input.GetKeyDown(Key.F7))
+        {
+            session.Map?.DelaySpawner?.ResetTimerDebug();
+            Log.i("Timer updated");
+        }
         if (Input.GetKeyDown(Key.F5) && ctrl)
         {
             SdkController.StatsReset();

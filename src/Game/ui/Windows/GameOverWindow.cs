@@ -23,6 +23,8 @@ public sealed class GameOverWindow : Window
 
     async Task SetUp(TaskCompletionSource<bool> source)
     {
+        // The run is over: no more arrows towards waves at the screen's edge.
+        SessionEntity.Current?.Map?.UnitGroupDirectionPointer?.HideAllPointers();
         AdvancedAudioManager.Play(GameOverSound, new AudioContext(System.Numerics.Vector2.Zero, false, null));
         await source.Task;
         if (!this.IsAlive() || OkButton == null) return;

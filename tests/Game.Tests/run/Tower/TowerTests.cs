@@ -179,6 +179,7 @@ public class TowerTests
         var first = golden.CurrentRecipes[0];
         var second = golden.CurrentRecipes[1];
 
+        tower.LaunchVehicle = null;                                // as in a scene without a launch site
         tower.UseGoldenRecipeExplicit(first);                      // no launch site: built, but no animation
         Assert.Equal(first.BuildingOrder, golden.CurrentStage);
         Assert.Contains(fx.Errors, e => e.StartsWith("The game scene has no launch site"));

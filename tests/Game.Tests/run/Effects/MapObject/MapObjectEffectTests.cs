@@ -94,13 +94,13 @@ public class MapObjectEffectTests
         var kit = new EffectsKit();
         kit.Part(kit.Head, kit.Angel, kit.Common);
         kit.Install();
-        var icons = s.DropFeedback.Pending.Count;
+        var icons = s.DropFeedback.LootData.Count;
 
         new MO.Resource.DropBySettings { Settings = kit.Table("never", (kit.Common, new[] { 0f })), Quantity = new RangeInt(1, 1) }.Handle(Spawn(s, Description("Chest")));
         new MO.Resource.DropBodyPart { BodyPart = kit.Parts[0], Quantity = 0 }.Handle(Spawn(s, Description("Chest")));
 
         Assert.Equal(2, fx.Errors.Count(e => e == "CANT DROP NOTHING. Skipped"));
-        Assert.Equal(icons, s.DropFeedback.Pending.Count);
+        Assert.Equal(icons, s.DropFeedback.LootData.Count);
     }
 
     [Fact]

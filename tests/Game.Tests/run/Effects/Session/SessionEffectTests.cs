@@ -31,7 +31,7 @@ public class SessionEffectTests
         kit.Install();
         var ore = s.Player.ResourcesData.OreTag;
         var before = s.Player.ResourcesData.Ore;
-        var feedback = s.DropFeedback.Pending.Count;
+        var feedback = s.DropFeedback.LootData.Count;
 
         var add = new SA.Resource.ResourceAdd(ore, 7);
         add.SetFeedback(new(3, 4));
@@ -48,8 +48,8 @@ public class SessionEffectTests
         Assert.Equal(3, s.Player.Inventory.AvailableParts.Count(p => p.Description == part));
         Assert.Equal(2, fx.Errors.Count(e => e == "Attempt to add null BodyPart, aborted"));
         // One icon for the ore (at the set position) and one for the three parts.
-        Assert.Equal(2, s.DropFeedback.Pending.Count - feedback);
-        Assert.Contains(s.DropFeedback.Pending, d => d.drop == (object)part && d.quantity == 3);
+        Assert.Equal(2, s.DropFeedback.LootData.Count - feedback);
+        Assert.Contains(s.DropFeedback.LootData, d => d.Loot == part && d.Quantity == 3);
     }
 
     [Fact]
@@ -75,13 +75,13 @@ public class SessionEffectTests
         var stashes = 0;
         s.Player.Inventory.OnBodyPartsStashApplied.Add(() => stashes++);
         var parts = s.Player.Inventory.AvailableParts.Count;
-        var icons = s.DropFeedback.Pending.Count;
+        var icons = s.DropFeedback.LootData.Count;
         var none = Drop(keyA);
         none.Quantity = new RangeInt(0, 0);
         none.SetFeedback(default);
         none.Handle(s);
         Assert.Equal(parts, s.Player.Inventory.AvailableParts.Count);
-        Assert.Equal(icons, s.DropFeedback.Pending.Count);
+        Assert.Equal(icons, s.DropFeedback.LootData.Count);
         Assert.Equal(1, stashes);
 
         new SA.BodyParts.DropBySettings { Settings = table }.Handle(s);

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Sets limits (lifetime, distance, hit count) on a projectile.</summary>
+public interface IProjectileLifetimeProvider
+{
+    void Handle(Projectile projectile);
+}
