@@ -27,6 +27,8 @@ public sealed class SessionEntity
     public GameTimeController? GameTime { get; set; }
     public MapNavigation MapNavigation { get; set; }
     public MinigameController? RuneMinigame { get; set; }
+    /// <summary>The run's forge; built when the game scene has a forge view.</summary>
+    public ForgeEntity? Forge { get; private set; }
     public WorldResurrection? WorldResurrection { get; set; }
     public UnitRecipeSaveProcessUI? UnitRecipeSaveProcessUI { get; set; }
     public CursorEntity Cursor { get; set; }
@@ -93,6 +95,7 @@ public sealed class SessionEntity
         DropFeedback = new DropFeedbackController(this);
         Magic = new MagicController(this);
         Day = new DayEntity(this, 1);
+        if (World.FindFirst<ForgeView>(includeInactive: true) != null) Forge = new ForgeEntity(this);
 
         if (FlyingDigits != null) FlyingDigits.Session = this;
         FogOfWar?.Init();

@@ -11,11 +11,11 @@ public sealed class WorkshopKit
     public readonly GameFixture Fx;
     public readonly SessionEntity Session;
 
-    public WorkshopKit(GameFixture fx)
+    public WorkshopKit(GameFixture fx, bool shippedFirstDay = false)
     {
         Fx = fx;
-        // An empty inventory: the shipped first day would give the run its starting parts and mana.
-        B.Game.Days.Days = new List<Day>();
+        // An empty inventory unless asked: the shipped first day gives the run its starting parts and mana.
+        if (!shippedFirstDay) B.Game.Days.Days = new List<Day>();
         Session = fx.StartGameScene();
         fx.Step(); // lay the interface out once
     }

@@ -74,7 +74,9 @@ public sealed class ProfileEntity
         if (Current != null) return Current;
         var container = new ProfileEntityContainer();
         Set(container.GetFirstProfile());
-        if (Current == null) CreateProfile(DefaultProfileName, 0);
+        // Through the container, so an unreadable save in the slot is kept aside first.
+        if (Current == null) container.CreateProfile(DefaultProfileName);
+        if (Current == null) Init(DefaultProfileName, 0);
         return Current!;
     }
 
@@ -97,6 +99,9 @@ public sealed class ProfileEntity
         var v = B.Version;
         return v == null ? ("", "") : (v.FullVersion, v.GameSave);
     }
+
+    /// <summary>No profile is current any more (its slot was removed).</summary>
+    public static void ClearCurrent() => Current = null;
 
     /// <summary>Forgets the current profile (tests only).</summary>
     internal static void ResetForTests() => Current = null;

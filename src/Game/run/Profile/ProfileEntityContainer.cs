@@ -52,20 +52,34 @@ public sealed class ProfileEntityContainer
         return null;
     }
 
-    /// <summary>Creates a profile in the empty slot with the lowest index and makes it current.</summary>
-    public void CreateProfile(string name)
+    /// <summary>
+    /// Creates a profile in the empty slot with the lowest index and makes it current; null when the name is refused
+    /// (<see cref="ProfileName"/>) or no slot is empty. A slot shows empty when its save could not be read: the saver
+    /// keeps that file aside as a corrupted copy before the new profile is written over it.
+    /// </summary>
+    public ProfileEntity? CreateProfile(string name)
     {
         var index = Array.IndexOf(_profiles, null);
         if (index < 0)
         {
             Log.e("Can't create profile " + name + ": every profile slot is filled");
-            return;
+            return null;
         }
-        _profiles[index] = ProfileEntity.CreateProfile(name, index);
+        var normalized = ProfileName.Normalize(name, _profiles);
+        if (normalized == null)
+        {
+            Log.e("Can't create profile: the name '" + name + "' is empty, too long, taken or holds control characters");
+            return null;
+        }
+        _profiles[index] = ProfileEntity.CreateProfile(normalized, index);
         OnProfilesUpdated?.Invoke(_profiles);
+        return _profiles[index];
     }
 
-    /// <summary>Deletes the profile's save and empties its slot; the profile stays current if it was.</summary>
+    /// <summary>
+    /// Deletes the profile's save and empties its slot. A removed current profile stops being current, so no later
+    /// save writes its file back.
+    /// </summary>
     public void RemoveProfile(ProfileEntity profileEntity)
     {
         var index = -1;
@@ -78,6 +92,7 @@ public sealed class ProfileEntityContainer
         }
         Saver.Instance.Delete(profileEntity!.Id.ToString(CultureInfo.InvariantCulture));
         _profiles[index] = null;
+        if (ReferenceEquals(ProfileEntity.Current, profileEntity)) ProfileEntity.ClearCurrent();
         OnProfilesUpdated?.Invoke(_profiles);
     }
 }

@@ -1,36 +1,16 @@
-using Engine.Routines;
 using Engine;
-using Engine.UI;
 
 namespace Game;
 
-/// <summary>The options over the pause menu. For now it only offers its way back; the options themselves come with it.</summary>
-public class OptionsWindowGameplay : Window
+/// <summary>The options over the pause menu: the main menu's options, closed as their own kind.</summary>
+public class OptionsWindowGameplay : OptionsWindow
 {
-    public Button? ExitButton;
-
     public override WindowType WindowType => WindowType.OptionsGameplay;
     public override SceneType SceneType => SceneType.Game;
 
-    protected override Task ShowInternalAsync(TaskCompletionSource<bool> source)
+    public override async Task CloseWindowAsync()
     {
-        WireAfterFadeIn(source).Forget();
-        return Task.CompletedTask;
-    }
-
-    protected override Task CloseInternalAsync(TaskCompletionSource<bool> source) => Task.CompletedTask;
-
-    async Task WireAfterFadeIn(TaskCompletionSource<bool> source)
-    {
-        await source.Task;
-        if (!this.IsAlive() || ExitButton == null) return;
-        ExitButton.OnClick.Clear();
-        ExitButton.OnClick.Add(Exit);
-    }
-
-    static void Exit()
-    {
-        PlayTapSound();
-        WindowManager.CloseWindowAsync<OptionsWindowGameplay>(true).Forget();
+        AdvancedAudioManager.SaveVolumes();
+        await WindowManager.CloseWindowAsync<OptionsWindowGameplay>(true);
     }
 }

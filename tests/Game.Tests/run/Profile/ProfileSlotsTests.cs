@@ -61,7 +61,7 @@ public sealed class ProfileSlotsTests
     }
 
     [Fact]
-    public void RemovingTheCurrentProfileEmptiesItsSlotAndDeletesItsFileButKeepsItCurrent()
+    public void RemovingTheCurrentProfileEmptiesItsSlotDeletesItsFileAndClearsTheCurrentProfile()
     {
         using var f = new SaveFixture();
         ProfileEntity.CreateProfile("Ada", 0);
@@ -73,7 +73,10 @@ public sealed class ProfileSlotsTests
         container.RemoveProfile(ada);
         Assert.Null(container.GetProfiles()[0]);
         Assert.False(File.Exists(f.FilePath("0")));
-        Assert.Same(ada, ProfileEntity.Current);
+        // No longer current: a later save would write the removed file back.
+        Assert.Null(ProfileEntity.Current);
+        ProfileEntity.Save();
+        Assert.False(File.Exists(f.FilePath("0")));
 
         container.updateSaves();
         Assert.All(container.GetProfiles(), Assert.Null);

@@ -10,12 +10,20 @@ internal static class WindowTestKit
     /// <summary>Frames that cover any window fade of the shipped templates.</summary>
     public const int Settle = 90;
 
+    /// <summary>Scene 0 starts in the room with the first profile (past the start-up windows); scene 1 with none open.</summary>
     public static GameFixture Start(int scene)
     {
         var fx = new GameFixture();
         B.File.SaveOtherThread = false;
         SceneManager.LoadScene(scene);
         fx.Step(Settle);
+        if (scene == 0)
+        {
+            ProfileEntity.GetOrCreateProfile();
+            WindowManager.OpenWindowAsync<RoomWindow>(false, false, true);
+            fx.Step(Settle);
+            fx.ClearLog();
+        }
         return fx;
     }
 
