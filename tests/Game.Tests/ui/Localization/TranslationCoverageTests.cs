@@ -84,7 +84,8 @@ public partial class TranslationCoverageTests
             foreach (Match m in TermLikeLiteral().Matches(File.ReadAllText(path)))
             {
                 var literal = m.Groups[1].Value + "/" + m.Groups[2].Value;
-                if (!prefixes.Contains(m.Groups[1].Value) || IsContentFile(literal)) continue;
+                // A literal ending in "_" is the start of terms made at run time (the language labels, checked apart).
+                if (!prefixes.Contains(m.Groups[1].Value) || literal.EndsWith('_') || IsContentFile(literal)) continue;
                 used.TryAdd(literal, "src/Game/" + rel);
             }
         }
