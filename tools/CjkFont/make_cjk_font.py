@@ -104,6 +104,8 @@ def main():
     for tag in ("GSUB", "GPOS", "GDEF", "BASE", "VORG", "vhea", "vmtx", "DSIG"):
         if tag in face:
             del face[tag]
+    # The same characters give the same bytes: no new file in the repository unless the tables' characters changed.
+    face.recalcTimestamp = False
     face.save(a.out)
 
     opener = gzip.open if a.licence.endswith(".gz") else open
