@@ -125,6 +125,9 @@ public partial class SourceDependencyRulesTests
         // A full army makes the table open the max-units notice through the window manager.
         ("workshop/PartsPuzzleEntity.cs", "WindowManager"),
         ("workshop/PartsPuzzleEntity.cs", "MaxUnitsAsquiredWindow"),
+        // A released unit gets its bars from the prefab settings' templates, whose fields share the bars' names.
+        ("combat/Units/UnitEntity.cs", "HealthUI"),
+        ("combat/Units/UnitEntity.cs", "LifetimeUI"),
     };
 
     [Fact]

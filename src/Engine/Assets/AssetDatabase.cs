@@ -105,7 +105,10 @@ public static class AssetDatabase
     public static JsonDocument ReadJson(string name)
     {
         var file = ResolveFile(name, new[] { ".json" }, null);
-        try { return JsonDocument.Parse(File.ReadAllBytes(file), DocOptions); }
+        var bytes = File.ReadAllBytes(file);
+        // The parser checks the structure, not the text inside strings: bad UTF-8 there would throw later, outside any check.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new AssetLoadException(name + ".json", "$", "the file is not valid UTF-8 text");
+        try { return JsonDocument.Parse(bytes, DocOptions); }
         catch (JsonException e) { throw MalformedJson(name + ".json", e); }
     }
 

@@ -63,7 +63,8 @@ public static class ContentCheck
         catch (AssetLoadException e) { EngineLog.Error(e.Message); }
     }
 
-    static void CheckJson(string name)
+    /// <summary>Reads one JSON content file by its kind (asset, scene, build table, template); throws its first problem.</summary>
+    internal static void CheckJson(string name)
     {
         string kind;
         JsonElement root;

@@ -21,6 +21,7 @@ public static class PngDecoder
         width = BinaryPrimitives.ReadInt32BigEndian(file[16..]);
         height = BinaryPrimitives.ReadInt32BigEndian(file[20..]);
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) throw new InvalidDataException($"bad PNG size {width}x{height}");
+        CheckChunks(file);
         ImageResult image;
         try
         {
@@ -33,5 +34,23 @@ public static class PngDecoder
         if (image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
             throw new InvalidDataException("damaged PNG file: the image data does not match its header");
         return image.Data;
+    }
+
+    /// <summary>
+    /// Every chunk up to IEND must lie inside the file. The decoder trusts chunk lengths, and one past 2^31 - 1 reads as a
+    /// step backwards that it takes forever.
+    /// </summary>
+    static void CheckChunks(ReadOnlySpan<byte> file)
+    {
+        var pos = 8;
+        while (true)
+        {
+            if (file.Length - pos < 12) throw new InvalidDataException("damaged PNG file: it ends inside a chunk");
+            var length = BinaryPrimitives.ReadUInt32BigEndian(file[pos..]);
+            if (length > (uint)(file.Length - pos - 12)) throw new InvalidDataException("damaged PNG file: a chunk runs past the end");
+            var type = file.Slice(pos + 4, 4);
+            pos += 12 + (int)length;
+            if (type.SequenceEqual("IEND"u8)) return;
+        }
     }
 }

@@ -49,6 +49,7 @@ public sealed class MapDelaySpawner : IGameUpdateReceiver
     {
         Timer = CurrentSpawnInfo?.SpawnDelay ?? 0f;
         TimerShown = true;
+        GameTimer.Find()?.SetActive(true);
     }
 
     public void UpdateDelayTimer() => DelayTimer = B.Map?.MapObjectSpawnSettings?.StartNextTimerDelay ?? 10f;
@@ -87,6 +88,7 @@ public sealed class MapDelaySpawner : IGameUpdateReceiver
         if (_clock.IsAlive()) _clock!.Unregister(this);
         _clock = null;
         TimerShown = false;
+        GameTimer.Find()?.SetActive(false);
     }
 
     /// <summary>Makes the current entry spawn at the next step (a developer key).</summary>

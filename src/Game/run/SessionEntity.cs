@@ -97,7 +97,7 @@ public sealed class SessionEntity
         Day = new DayEntity(this, 1);
         if (World.FindFirst<ForgeView>(includeInactive: true) != null) Forge = new ForgeEntity(this);
 
-        if (FlyingDigits != null) FlyingDigits.Session = this;
+        FlyingDigits?.Init(this);
         FogOfWar?.Init();
         Task?.Init(this);
         SpawnMapObjects(this);

@@ -37,12 +37,13 @@ public sealed class BodyPartView : Component, IContentView
         SceneObject.Name = entity.Description.NameId?.ToString() is { Length: > 0 } n ? n : entity.Description.Name;
     }
 
-    /// <summary>Tells the table which part is hovered; the tooltip itself comes with the interface.</summary>
+    /// <summary>Tells the table which part is hovered and shows the part's tooltip at once.</summary>
     public void ShowToolTip()
     {
         var table = Entity?.Session?.PartsPuzzle;
         table?.HoverPart(null);
         table?.HoverPart(Entity);
+        GetComponent<TooltipObject>()?.ShowTooltipImmediate();
     }
 
     protected override void OnDestroyed()

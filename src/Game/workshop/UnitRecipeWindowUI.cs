@@ -68,17 +68,10 @@ public sealed class UnitRecipeWindowUI : Component, IWindowUI, ISessionInitializ
         CanClose = true;
         CanOpen = true;
         Panel?.SetActive(false);
-        Bind(OpenButton, Open);
-        Bind(HeaderCloseButton, Close);
-        Bind(FooterCloseButton, Close);
+        OpenButton.Bind(Open);
+        HeaderCloseButton.Bind(Close);
+        FooterCloseButton.Bind(Close);
         InitContent();
-    }
-
-    static void Bind(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     public void InitContent()

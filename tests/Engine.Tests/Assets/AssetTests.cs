@@ -32,6 +32,7 @@ public class AssetTests
     [InlineData("Bad/MissingReference", "Bad/MissingReference.json: $.Other: missing reference: TestConfig 'Config/Gamma' not found")]
     [InlineData("Bad/WrongKind", "Bad/WrongKind.json: $.Value: expected a number (Int32)")]
     [InlineData("Config/Nowhere", "Config/Nowhere: $: not found")]
+    [InlineData("Bad/NotUtf8", "Bad/NotUtf8.json: $: the file is not valid UTF-8 text")]
     public void StrictErrorsNameTheFileAndTheJsonPath(string name, string expected)
     {
         using var f = new EngineFixture("Basic");

@@ -11,7 +11,7 @@ namespace Engine.Tests.Rendering;
 public class TexturePixelsTests
 {
     // Rows use every PNG filter in turn, so each unfilter path is exercised.
-    static byte[] EncodeRgba(int w, int h, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
+    internal static byte[] EncodeRgba(int w, int h, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
     {
         var rows = new byte[h][];
         for (var y = 0; y < h; y++)
@@ -131,6 +131,9 @@ public class TexturePixelsTests
         var badDepth = EncodeRaw(2, 2, 7, 0, 0, new byte[] { 0, 1, 2, 0, 3, 4 });
         var headerless = (byte[])good.Clone();
         "IHDX"u8.CopyTo(headerless.AsSpan(12));
+        // Found by the fuzzer: a chunk whose length reads as -12 sent the decoder back to the same chunk for ever.
+        var backwards = good[..33].Concat(new byte[] { 0xFF, 0xFF, 0xFF, 0xF4 }).Concat("sBIT"u8.ToArray()).Concat(good[33..]).ToArray();
+        var chunkPastEnd = good[..33].Concat(new byte[] { 0, 0, 1, 0 }).Concat("tEXt"u8.ToArray()).Concat(good[33..]).ToArray();
         return new()
         {
             { "not a png", "GIF89a, not a PNG at all, just long enough"u8.ToArray() },
@@ -140,6 +143,8 @@ public class TexturePixelsTests
             { "image data short", shortData },
             { "bit depth 7", badDepth },
             { "no header first", headerless },
+            { "chunk length past 2^31", backwards },
+            { "chunk past the end", chunkPastEnd },
         };
     }
 

@@ -100,7 +100,8 @@ public sealed class CloudSaveService
         return target;
     }
 
-    static void CheckRecord(byte[] bytes, string name, DataFormat format)
+    /// <summary>Refuses a download that is not a save record of the slot its name stands for.</summary>
+    internal static void CheckRecord(byte[] bytes, string name, DataFormat format)
     {
         GameSave save;
         try { save = SaveSerializer.Deserialize(bytes, format); }

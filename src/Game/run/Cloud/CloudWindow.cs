@@ -57,17 +57,10 @@ public sealed class CloudWindow : Window
     {
         await source.Task;
         if (!this.IsAlive()) return;
-        Bind(DownButton, DownLoad);
-        Bind(UpButton, UpLoad);
-        Bind(ExitButton, Exit);
+        DownButton.Bind(DownLoad);
+        UpButton.Bind(UpLoad);
+        ExitButton.Bind(Exit);
         loading?.SetActive(false);
-    }
-
-    static void Bind(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     void Exit() => CloseWindowAsync().Forget();

@@ -183,7 +183,11 @@ internal static class MessagePackSavePayload
 
     static string ReadText(ref MessagePackReader r)
     {
-        var bytes = r.ReadStringSequence() ?? throw new SaveFormatException("a text is missing");
+        ReadOnlySequence<byte>? read;
+        // A 32-bit length past int.MaxValue fails inside the reader with an argument error rather than an end of data.
+        try { read = r.ReadStringSequence(); }
+        catch (ArgumentOutOfRangeException) { throw new SaveFormatException("a text is longer than the payload"); }
+        var bytes = read ?? throw new SaveFormatException("a text is missing");
         try { return StrictUtf8.GetString(bytes.IsSingleSegment ? bytes.FirstSpan : bytes.ToArray()); }
         catch (ArgumentException) { throw new SaveFormatException("a text is not valid UTF-8"); }
     }

@@ -37,11 +37,11 @@ public sealed class RoomWindow : Window
         await source.Task;
         if (!this.IsAlive()) return;
         var profile = ProfileEntity.Current;
-        Bind(Pentagram, OpenGameScene);
-        Bind(PlayButton, OpenGameScene);
-        Bind(OptionsButton, OpenOptions);
-        Bind(CreditsButton, ShowCredits);
-        Bind(ChangeProfileButton, OpenChooseProfileWindow);
+        Pentagram.Bind(OpenGameScene);
+        PlayButton.Bind(OpenGameScene);
+        OptionsButton.Bind(OpenOptions);
+        CreditsButton.Bind(ShowCredits);
+        ChangeProfileButton.Bind(OpenChooseProfileWindow);
         if (profile == null)
         {
             Log.e("The room opened without a current profile");
@@ -53,13 +53,6 @@ public sealed class RoomWindow : Window
         _cabinetObjects.Clear();
         SdkController.StatSet(B.Sdk?.FoundRelics, profile.Relics.FoundRelicsCount);
         SdkController.StatSet(B.Sdk?.BonusRecipeFound, profile.UnitRecipes.BonusRecipesCount);
-    }
-
-    static void Bind(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     /// <summary>Set by the tutorial's play lock: the two ways into a run react only while it is off.</summary>

@@ -52,10 +52,10 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
         _session = session;
         CanClose = true;
         CanOpen = session.Forge?.View != null;
-        Bind(OpenButton, Toggle);
-        Bind(CloseButton, Close);
-        Bind(HeaderCloseButton, Close);
-        Bind(TemperButton, Temper);
+        OpenButton.Bind(Toggle);
+        CloseButton.Bind(Close);
+        HeaderCloseButton.Bind(Close);
+        TemperButton.Bind(Temper);
         _resources = session.Player?.ResourcesData;
         if (_resources != null)
         {
@@ -69,13 +69,6 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
         }
         if (AccuracyText != null) AccuracyText.Value = "";
         UpdateResources();
-    }
-
-    static void Bind(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     public void Toggle()

@@ -1,0 +1,64 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The world-space health bar of a unit or building, with its health number rounded up. It finds its health through the
+/// health view above it, hides at death and shows again at resurrection; over a dead health it removes itself.
+/// </summary>
+public sealed class HealthUI : Component
+{
+    public Canvas? ViewCanvas;
+    public Image? HealthBar;
+    public Text? Text;
+    public bool HideText;
+    public HealthEntity? Health;
+
+    Action? _update;
+    Action<HealthChangeContext>? _changed, _disable;
+    Action<HealthChangeContext?>? _enable;
+
+    protected override void OnStart()
+    {
+        var camera = SessionEntity.Current?.MapNavigation?.MapCamera;
+        if (camera != null) ViewCanvas?.UseCamera(camera);
+        Health = GetComponentInParent<IHealthView>()?.HealthReceiver?.Health;
+        if (Health == null || !Health.IsAlive)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Health.OnUpdateMaxHp += _update = UpdateUI;
+        Health.OnChanged += _changed = UpdateUI;
+        Health.OnDeath += _disable = Disable;
+        Health.OnResurrection += _enable = Enable;
+        UpdateUI();
+        if (Text != null) Text.SceneObject.SetActive(!HideText);
+    }
+
+    public void UpdateUI(HealthChangeContext context) => UpdateUI();
+
+    public void UpdateUI()
+    {
+        if (Health == null) return;
+        if (HealthBar != null) HealthBar.FillAmount = BarFill.Of(Health);
+        if (!HideText && Text != null) Text.Value = HealthNumber(Health.Current);
+    }
+
+    /// <summary>The number on the bar: health rounded up to a whole point (7.2 shows 8).</summary>
+    public static string HealthNumber(float current) => ((long)Math.Ceiling(current)).ToString();
+
+    public void Disable(HealthChangeContext? context) { if (ViewCanvas != null) ViewCanvas.Enabled = false; }
+
+    public void Enable(HealthChangeContext? context) { if (ViewCanvas != null) ViewCanvas.Enabled = true; }
+
+    protected override void OnDestroyed()
+    {
+        if (Health == null || _update == null) return;
+        Health.OnUpdateMaxHp -= _update;
+        Health.OnChanged -= _changed;
+        Health.OnDeath -= _disable;
+        Health.OnResurrection -= _enable;
+    }
+}
