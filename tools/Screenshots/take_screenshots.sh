@@ -29,6 +29,11 @@ shots=(
   "pause|screenshot-pause.png|--demo pause --frames 150"
   "gameover|screenshot-gameover.png|--demo gameover --frames 150"
   "reward|screenshot-reward.png|--demo reward --frames 150"
+  "title|screenshot-title.png|--demo menu-title --frames 60"
+  "profiles|screenshot-profiles.png|--demo menu-profiles --frames 60"
+  "room|screenshot-room.png|--demo menu-room --frames 60"
+  "cabinet|screenshot-cabinet.png|--demo menu-cabinet --frames 60"
+  "options|screenshot-options.png|--demo menu-options --frames 60"
 )
 
 dotnet build src/Game.Desktop -v q -nologo >/dev/null
