@@ -99,6 +99,7 @@ public sealed class BattleBenchmark : IBenchmark
         EngineLog.CloseFile();
         EngineLog.MinLevel = LogLevel.Warning;
         B.File.SaveOtherThread = false;
+        B.Debug.TurnOffTutorial = true;   // the opening tutorial would pause the fight behind its welcome
         SceneManager.LoadScene(1);
         World.Step(Frame);
         var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");

@@ -84,7 +84,12 @@ public static class Program
         };
         try
         {
-            if (options.Demo != null) SceneManager.LoadScene("Scenes/Demo/" + options.Demo);
+            if (options.Demo != null)
+            {
+                // A demo is a staged scene to look at, not a player's run: no tutorial pauses or covers it.
+                Game.B.Debug.TurnOffTutorial = true;
+                SceneManager.LoadScene("Scenes/Demo/" + options.Demo);
+            }
             else SceneManager.LoadScene(options.Scene);
             EngineLog.Info($"Started {(headless ? "headless" : "in a window")} with scene {SceneManager.ActiveScene}");
             runner.Run(options.Frames, options.Screenshot);

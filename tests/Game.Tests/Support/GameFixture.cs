@@ -32,6 +32,10 @@ public sealed class GameFixture : IDisposable
         ResetState();
         AssetDatabase.ContentRoot = contentRoot ?? RealContentRoot;
         Demos.DemoSetup.Initialize();
+        // Tutorials are off unless a test turns them on: the opening tutorial's pause, blocker and locks would stand
+        // in the way of tests that play the game scene or the room themselves.
+        // Set on the cached asset that B.Debug will hand out, so that B's own first load (and its log line) stays the test's.
+        if (contentRoot == null) AssetDatabase.Load<DebugSettings>("Settings/DebugSettings")!.TurnOffTutorial = true;
         Runner = new FrameRunner(Host);
     }
 
@@ -60,9 +64,11 @@ public sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1) => Runner.Step(frames);
 
-    /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built.</summary>
-    public SessionEntity StartGameScene()
+    /// <summary>Loads the game scene (build index 1) and steps one frame, so the run is built; the opening tutorial runs
+    /// only when asked for.</summary>
+    public SessionEntity StartGameScene(bool tutorials = false)
     {
+        B.Debug.TurnOffTutorial = !tutorials;
         // Saves written on the calling thread, so a test can end a run right after the profile was created.
         B.File.SaveOtherThread = false;
         SceneManager.LoadScene(1);

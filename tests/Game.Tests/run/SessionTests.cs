@@ -31,6 +31,7 @@ public class SessionTests
     public void TheRunIsBuiltInItsFixedOrder()
     {
         using var fx = new GameFixture();
+        B.Debug.TurnOffTutorial = false;                              // the tutorial's runner is among the subscribers
         RecordingInitializer.Events.Clear();
         var leftover = new List<string>();
         var previousRun = CoroutineHelper.LaunchCoroutineWithCompletion(Forever(leftover), () => leftover.Add("callback"), true);

@@ -1,4 +1,5 @@
 using Balance;
+using Engine.Assets;
 
 namespace Game;
 
@@ -11,4 +12,11 @@ public sealed class TutorialSettings : BalanceObject
     public TutorialAsset? CabinetTutorial;
     public ISessionCondition? CabinetTutorialCondition;
     public string CounterTag = "%COUNTER%";
+
+    // The room's controller has no run: its tutorial, and every tutorial it may lead to, must not need one.
+    protected override void Validate(AssetProblems problems)
+    {
+        base.Validate(problems);
+        TutorialScriptCheck.CheckRoomChain(CabinetTutorial, "$.CabinetTutorial", problems);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class RoomWindow : Window
     public Button? CreditsButton;
     public Button? ChangeProfileButton;
     public MachineUI? MachineUI;
+    /// <summary>The room's tutorial runner (the cabinet tutorial), built once the room has faded in.</summary>
     [NonSerialized] public TutorialController? Tutorial;
 
     readonly List<ICabinetObject> _cabinetObjects = new();
@@ -53,6 +54,7 @@ public sealed class RoomWindow : Window
         _cabinetObjects.Clear();
         SdkController.StatSet(B.Sdk?.FoundRelics, profile.Relics.FoundRelicsCount);
         SdkController.StatSet(B.Sdk?.BonusRecipeFound, profile.UnitRecipes.BonusRecipesCount);
+        Tutorial = new TutorialController(profile);
     }
 
     /// <summary>Set by the tutorial's play lock: the two ways into a run react only while it is off.</summary>

@@ -1,0 +1,19 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Assets;
+using Game;
+
+namespace Actions.Tutorial.Audio;
+
+/// <summary>Plays a flat sound at the origin, taking over a busy channel when none is free.</summary>
+[ContentType]
+public sealed class ForcePlayAudio : TutorialAction
+{
+    [RequiredField] public AudioClipContext? Sound;
+
+    public override IEnumerator Handle(TutorialController controller)
+    {
+        AdvancedAudioManager.Play(Sound, new AudioContext(Vector2.Zero, false, null), forceCancellation: true);
+        yield break;
+    }
+}
