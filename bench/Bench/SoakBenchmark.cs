@@ -10,7 +10,8 @@ namespace Bench;
 
 /// <summary>
 /// Thirty minutes of game time (three with --quick) of the game scene with the default content, headless, at 60 frames
-/// per real second and the game clock at <see cref="TimeScale"/> (SOAK_SCALE overrides it). Nobody plays: the days
+/// per real second and the game clock at the fastest of the day panel's speed buttons (SOAK_SCALE sets another). Nobody
+/// plays (the opening tutorial is off, as it waits for a first kit): the days
 /// pass, the spawners wake and send their waves at the tower, and when a run ends a new one starts, so the figures cover
 /// runs ending and beginning too. Reports, over the first and the last minute of frames, the median milliseconds and mean
 /// bytes allocated per frame (start_ms, end_ms, start_alloc, end_alloc), the live scene objects and the managed memory
@@ -21,18 +22,17 @@ namespace Bench;
 public sealed class SoakBenchmark : IBenchmark
 {
     const float Frame = 1f / 60f;
-    /// <summary>The fastest the game clock runs while playing.</summary>
-    const float TimeScale = 3f;
+    /// <summary>The speed when the game scene has no speed buttons.</summary>
+    const float DefaultTimeScale = 3f;
     const int WindowFrames = 3600;
 
     public string Name => "soak";
 
     public IEnumerable<BenchResult> Run(bool quick)
     {
-        var scale = Environment.GetEnvironmentVariable("SOAK_SCALE") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : TimeScale;
+        var chosen = Environment.GetEnvironmentVariable("SOAK_SCALE") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 0f;
+        var scale = chosen > 0 ? chosen : DefaultTimeScale;
         var gameSeconds = quick ? 180f : 1800f;
-        var frames = (int)MathF.Ceiling(gameSeconds / (Frame * scale));
-        var window = Math.Min(WindowFrames, frames / 4);
         var dir = Path.Combine(Path.GetTempPath(), "bench-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         DataFolder.Override(dir);
@@ -85,6 +85,18 @@ public sealed class SoakBenchmark : IBenchmark
                 }
             }
 
+            B.File.SaveOtherThread = false;
+            // Nobody plays: the opening tutorial would wait for the first kit on the table with the game paused.
+            B.Debug.TurnOffTutorial = true;
+            SceneManager.LoadScene(1);
+            World.Step(Frame);
+            if (chosen <= 0)
+            {
+                var buttons = World.FindAll<TimeScaleButton>(includeInactive: true);
+                if (buttons.Count > 0) scale = buttons.Max(b => b.Scale);
+            }
+            var frames = (int)MathF.Ceiling(gameSeconds / (Frame * scale));
+            var window = Math.Min(WindowFrames, frames / 4);
             EnsureRun();
             World.Step(Frame);
             EnsureRun();
