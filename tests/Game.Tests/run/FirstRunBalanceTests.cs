@@ -1,0 +1,62 @@
+using Engine;
+using Game.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Run;
+
+/// <summary>
+/// A first run with the shipped content and a player who only raises what the days give and lets it out: the run must
+/// hold for several game days and still end.
+/// </summary>
+public sealed class FirstRunBalanceTests
+{
+    readonly ITestOutputHelper _out;
+    public FirstRunBalanceTests(ITestOutputHelper output) { _out = output; }
+
+    // A unit let out at once wakes every spawner in reach of its walk and leaves the tower to the waves; a patient player
+    // keeps it in the tower until an enemy comes near. Before the content was balanced these runs lasted 0.9 and 2.0 days.
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 3f)]
+    public void AFirstRunRaisingOnlyTheDailyDropsLastsSeveralDaysAndEnds(bool patient, float leastDays)
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        fx.Step();
+        var health = s.Map.MainTower!.Entity!.Health!;
+        var portals = World.FindFirst<PortalsUI>(includeInactive: true)!;
+        s.GameTime!.ScaleTime(B.Game.Time.Scale.Max(), false);
+        var raised = 0;
+        const int maxDays = 15;
+        var seconds = 0;
+        while (health.IsAlive && s.Day.Number <= maxDays)
+        {
+            Ui.WindowTestKit.TakeRewards();
+            if (RaiseWhatTheTableTakes(s)) raised++;
+            if (s.Player.Army.OrderUnits.Count > 0 && (!patient || s.Map.WalkingEnemies.Any(e => e.Position.Length() < 15f))) portals.ReleaseUnit();
+            fx.Step(60);
+            seconds++;
+        }
+        var day = s.Day.Number - 1 + s.Day.DayTime;          // game days gone by
+        _out.WriteLine($"first run (patient={patient}): lost={!health.IsAlive} days={day:0.00} raised={raised} real-seconds={seconds}");
+        Assert.False(health.IsAlive, $"the run still stands after {maxDays} days");
+        Assert.True(day >= leastDays, $"the run ended after {day:0.00} days");
+    }
+
+    /// <summary>Fills each empty table slot with any part that fits and raises the unit when mana allows.</summary>
+    static bool RaiseWhatTheTableTakes(SessionEntity s)
+    {
+        var table = s.PartsPuzzle;
+        var inventory = s.Player.Inventory;
+        foreach (var slot in table.Slots.Where(x => x.IsEmpty))
+        {
+            var part = inventory.AvailableParts.FirstOrDefault(p => !table.Kit!.Contains(p) && slot.IsAllowed(p));
+            if (part != null) inventory.TryMove(part, slot);
+        }
+        if (!table.CanCreateUnit || s.Player.Army.MaxUnitsAsquired) return false;
+        table.ResurrectAsync().GetAwaiter().GetResult();
+        foreach (var r in World.FindAll<UnitRecipeWindowUI>()) r.ActiveReveal?.Apply?.Click();
+        return true;
+    }
+}
