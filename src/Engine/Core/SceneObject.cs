@@ -90,6 +90,7 @@ public sealed class SceneObject
         {
             Scene = parent.Scene;
             parent.Transform.ChildList.Add(Transform);
+            parent.Transform.ChildrenVersion++;
             Transform.SetParentRaw(parent.Transform);
             _activeInHierarchy = _activeSelf && parent.ActiveInHierarchy;
             Dying = parent.Dying;
@@ -358,7 +359,11 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         NotifyDestroyTree(ActiveInHierarchy);
-        if (Parent != null) Parent.Transform.ChildList.Remove(Transform);
+        if (Parent != null)
+        {
+            Parent.Transform.ChildList.Remove(Transform);
+            Parent.Transform.ChildrenVersion++;
+        }
         else Scene?.RootList.Remove(this);
         Transform.SetParentRaw(null);
         MarkDestroyedTree();

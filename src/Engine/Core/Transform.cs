@@ -13,6 +13,8 @@ public sealed class Transform
 {
     readonly SceneObject _owner;
     internal readonly List<Transform> ChildList = new();
+    /// <summary>Grows whenever a child is added, removed or moved among its siblings (the interface keeps its child rectangles).</summary>
+    internal int ChildrenVersion;
     Transform? _parent;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
@@ -146,10 +148,15 @@ public sealed class Transform
         if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
         var wasActive = _owner.ActiveInHierarchy;
-        if (_parent != null) _parent.ChildList.Remove(this);
+        if (_parent != null)
+        {
+            _parent.ChildList.Remove(this);
+            _parent.ChildrenVersion++;
+        }
         else _owner.Scene?.RootList.Remove(_owner);
         MovePhysicsRefs(parent);
         _parent = parent;
+        ParentStamp++;
         if (!PhysicsReparentQueued)
         {
             PhysicsReparentQueued = true;
@@ -158,6 +165,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent.ChildList.Add(this);
+            parent.ChildrenVersion++;
             _owner.MoveToScene(parent._owner.Scene);
         }
         else
@@ -194,6 +202,7 @@ public sealed class Transform
             var list = _parent.ChildList;
             list.Remove(this);
             list.Insert(Math.Clamp(index, 0, list.Count), this);
+            _parent.ChildrenVersion++;
         }
         else if (_owner.Scene != null)
         {
@@ -232,6 +241,7 @@ public sealed class Transform
     {
         MovePhysicsRefs(parent);
         _parent = parent;
+        ParentStamp++;
         MarkDirty();
     }
 
@@ -252,6 +262,8 @@ public sealed class Transform
 
     /// <summary>Bumped by any transform change anywhere; lets physics skip re-checking colliders when nothing moved.</summary>
     internal static int ChangeStamp;
+    /// <summary>Bumped whenever any transform changes parent; the interface keeps which canvases are roots until then.</summary>
+    internal static int ParentStamp;
     /// <summary>Live transforms that changed parent since physics last looked: it looks up again which body each collider
     /// in their subtrees belongs to.</summary>
     internal static readonly List<Transform> PhysicsReparented = new();

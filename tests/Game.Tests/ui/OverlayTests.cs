@@ -137,6 +137,27 @@ public class OverlayTests
         Assert.False(bar.ViewCanvas!.Enabled);
     }
 
+    // The bar writes its number only when the whole number changes; small hits and regeneration in between leave it.
+    [Fact]
+    public void TheNumberOnAUnitsBarFollowsSmallChanges()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        var unit = CombatKit.ReleaseAlly(s, new Vector2(3, 1));
+        fx.Step();
+        var bar = unit.View!.GetComponentInChildren<HealthUI>()!;
+        unit.Health.SetHealth(120f, 120f);
+        unit.Health.SetArmor(0f);
+        bar.HideText = false;                                  // a unit's bar hides its number; a building's shows it
+        var shown = new List<string>();
+        foreach (var delta in new[] { -0.4f, -0.4f, -0.4f, 0.1f, 0.6f, -20f })
+        {
+            unit.Health.Change(new HealthChangeContext(null, unit, delta, Vector2.Zero));
+            shown.Add(bar.Text!.Value);
+        }
+        Assert.Equal(new[] { "120", "120", "119", "119", "120", "100" }, shown);
+    }
+
     [Theory]
     [InlineData(7.2f, "8")]
     [InlineData(8f, "8")]

@@ -30,6 +30,36 @@ public sealed class RectTransform : Component
     [NonSerialized] internal int LaidOutFrame = -1;
     // Sizes gathered by the layout pass for the axis being laid out (0 across, 1 up).
     [NonSerialized] internal float LayoutMin, LayoutPreferred, LayoutFlexible;
+    [NonSerialized] readonly UiNodeParts _parts = new();
+
+    /// <summary>The element's components that the interface passes look for (kept until its component list changes).</summary>
+    internal UiNodeParts Parts => _parts.Of(SceneObject);
+
+    // The children's rectangles by child index (null where a child has none yet), kept until the child list changes.
+    [NonSerialized] readonly List<RectTransform?> _childRects = new();
+    [NonSerialized] int _childRectsVersion = -1;
+
+    /// <summary>The rectangles of the children that are active, in order; a child without one gets one, as the
+    /// interface passes expect.</summary>
+    internal void ActiveChildRects(List<RectTransform> into)
+    {
+        into.Clear();
+        var t = Transform;
+        if (_childRectsVersion != t.ChildrenVersion || _childRects.Count != t.ChildCount)
+        {
+            _childRects.Clear();
+            for (var i = 0; i < t.ChildCount; i++) _childRects.Add(null);
+            _childRectsVersion = t.ChildrenVersion;
+        }
+        for (var i = 0; i < _childRects.Count; i++)
+        {
+            var o = t.GetChild(i).SceneObject;
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            var rt = _childRects[i];
+            if (rt == null || rt.IsDestroyed) _childRects[i] = rt = o.GetOrAddComponent<RectTransform>();
+            into.Add(rt);
+        }
+    }
 
     /// <summary>The rectangle in its own local space, relative to the pivot (as of the last layout).</summary>
     public Rect Rect => _rect;

@@ -29,6 +29,8 @@ public sealed class UiSystem : IEngineModule
     {
         Canvases.Clear();
         Sorted.Clear();
+        Roots.Clear();
+        _canvasesVersion++;
         UiEvents.Reset();
         Selectable.ResetAll();
         FontLibrary.Reset();
@@ -42,26 +44,51 @@ public sealed class UiSystem : IEngineModule
         if (Canvases.Contains(canvas)) return;
         canvas.RegistrationOrder = ++_nextRegistration;
         Canvases.Add(canvas);
+        _canvasesVersion++;
     }
 
-    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas)
+    {
+        if (Canvases.Remove(canvas)) _canvasesVersion++;
+    }
 
     /// <summary>Enabled root canvases in drawing order (the last is on top).</summary>
     public static IReadOnlyList<Canvas> CanvasesInOrder => SortCanvases();
 
-    // The list itself, so the per-frame passes walk it without boxing an enumerator.
+    // The root canvases, kept in drawing order; rebuilt when a canvas comes or goes or any object changes parent.
+    static readonly List<Canvas> Roots = new();
+    static int _canvasesVersion, _rootsVersion = -1, _rootsParentStamp = -1;
+
+    static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
+    {
+        var k = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (k != 0) return k;
+        k = a.SortingOrder.CompareTo(b.SortingOrder);
+        return k != 0 ? k : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+    };
+
+    // The list itself, so the per-frame passes walk it without boxing an enumerator. Layout, hit-testing and drawing ask
+    // several times a frame for over a thousand canvases (a bar over every unit): which canvases are roots is kept
+    // between changes, the order is only checked (sorting orders are plain fields), and liveness is read every call.
     static List<Canvas> SortCanvases()
     {
-        Sorted.Clear();
-        foreach (var c in Canvases)
-            if (c.IsActiveAndEnabled && !c.IsDying && Canvas.Of(c) == c) Sorted.Add(c);
-        Sorted.Sort(static (a, b) =>
+        if (_rootsVersion != _canvasesVersion || _rootsParentStamp != Transform.ParentStamp)
         {
-            var k = a.SortingLayer.CompareTo(b.SortingLayer);
-            if (k != 0) return k;
-            k = a.SortingOrder.CompareTo(b.SortingOrder);
-            return k != 0 ? k : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
-        });
+            Roots.Clear();
+            foreach (var c in Canvases)
+                if (Canvas.Of(c) == c) Roots.Add(c);
+            _rootsVersion = _canvasesVersion;
+            _rootsParentStamp = Transform.ParentStamp;
+        }
+        for (var i = 1; i < Roots.Count; i++)
+        {
+            if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
+            Roots.Sort(DrawOrder);
+            break;
+        }
+        Sorted.Clear();
+        foreach (var c in Roots)
+            if (c.IsActiveAndEnabled && !c.IsDying) Sorted.Add(c);
         return Sorted;
     }
 
@@ -106,13 +133,7 @@ public sealed class UiSystem : IEngineModule
 
     static List<RectTransform> ChildrenOf(RectTransform node, List<RectTransform> into)
     {
-        into.Clear();
-        for (var ti = 0; ti < node.Transform.ChildCount; ti++)
-        {
-            var o = node.Transform.GetChild(ti).SceneObject;
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            into.Add(o.GetOrAddComponent<RectTransform>());
-        }
+        node.ActiveChildRects(into);
         return into;
     }
 
@@ -121,18 +142,19 @@ public sealed class UiSystem : IEngineModule
         var children = ChildrenOf(node, Rent());
         foreach (var c in children) CalcSizes(c, axis);
         float min = 0, pref = 0, flex = 0;
-        var group = node.SceneObject.GetComponent<LayoutGroup>();
+        var parts = node.Parts;
+        var group = parts.Group;
         if (group is { IsActiveAndEnabled: true })
         {
             var placed = LayoutChildren(children, Rent());
             group.CalcSize(node, placed, axis, out min, out pref, out flex);
             Return(placed);
         }
-        else if (node.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
+        else if (parts.Text is { IsActiveAndEnabled: true } text)
             pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
-        else if (node.SceneObject.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+        else if (parts.Image is { IsActiveAndEnabled: true } image)
             pref = axis == 0 ? image.NativeSize.X : image.NativeSize.Y;
-        if (node.SceneObject.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true } le)
+        if (parts.Element is { IsActiveAndEnabled: true } le)
         {
             var (m, p, f) = axis == 0 ? (le.MinWidth, le.PreferredWidth, le.FlexibleWidth) : (le.MinHeight, le.PreferredHeight, le.FlexibleHeight);
             if (m >= 0) min = m;
@@ -150,7 +172,7 @@ public sealed class UiSystem : IEngineModule
     {
         foreach (var c in children)
         {
-            if (c.SceneObject.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
+            if (c.Parts.Element is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
             list.Add(c);
         }
         return list;
@@ -159,7 +181,8 @@ public sealed class UiSystem : IEngineModule
     static void Arrange(RectTransform node, RectTransform? parent, int axis)
     {
         if (parent != null) node.Compute(parent);
-        var fitter = node.SceneObject.GetComponent<ContentSizeFitter>();
+        var parts = node.Parts;
+        var fitter = parts.Fitter;
         if (parent != null && fitter is { IsActiveAndEnabled: true })
         {
             var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
@@ -170,7 +193,7 @@ public sealed class UiSystem : IEngineModule
             }
         }
         var children = ChildrenOf(node, Rent());
-        if (node.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
+        if (parts.Group is { IsActiveAndEnabled: true } group)
         {
             var placed = LayoutChildren(children, Rent());
             group.SetLayout(node, placed, axis);
@@ -184,7 +207,7 @@ public sealed class UiSystem : IEngineModule
     {
         if (parent != null) node.Compute(parent);
         node.LaidOutFrame = (int)Time.FrameCount;
-        if (node.SceneObject.GetComponent<Text>() is { IsActiveAndEnabled: true } text) text.Rebuild();
+        if (node.Parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
         var children = ChildrenOf(node, Rent());
         foreach (var c in children) Finish(c, node);
         Return(children);
@@ -215,7 +238,7 @@ public sealed class UiSystem : IEngineModule
         var ctx = ContextOf(rt, canvas, alpha);
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
-        var mask = obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true };
+        var mask = rt.Parts.Mask is { IsActiveAndEnabled: true };
         if (mask) list.PushClip(ctx.Screen);
         for (var ti = 0; ti < obj.Transform.ChildCount; ti++) DrawNode(obj.Transform.GetChild(ti).SceneObject, canvas, alpha, list);
         if (mask) list.PopClip();
@@ -264,7 +287,7 @@ public sealed class UiSystem : IEngineModule
             depth++;
             if (Inside(screen.Value, p) && (clip == null || Inside(clip.Value, p))) results.Add(new UiRaycastHit(g, canvas, depth));
         }
-        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+        if (rt.Parts.Mask is { IsActiveAndEnabled: true })
         {
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;

@@ -72,7 +72,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var shrink = available < totalPref && totalPref > totalMin ? Math.Clamp((available - totalMin) / (totalPref - totalMin), 0, 1) : 1f;
         var extra = available > totalPref && totalFlex > 0 ? available - totalPref : 0;
         var used = spacing;
-        var sizes = children.Count <= 64 ? stackalloc float[children.Count] : new float[children.Count];
+        Span<float> sizes = children.Count <= 64 ? stackalloc float[children.Count] : LargeSizes(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
             ChildSizes(self, children[i], axis, out var m, out var p, out var f);
@@ -86,5 +86,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             Place(children[i], axis, pos, sizes[i], Controls(axis));
             pos += sizes[i] + Spacing;
         }
+    }
+
+    // Sizes of the children of a long row (an army of icons), kept between frames: the pass runs every frame.
+    [NonSerialized] float[]? _largeSizes;
+
+    Span<float> LargeSizes(int count)
+    {
+        if (_largeSizes == null || _largeSizes.Length < count) _largeSizes = new float[Math.Max(count, (_largeSizes?.Length ?? 0) * 2)];
+        return _largeSizes.AsSpan(0, count);
     }
 }

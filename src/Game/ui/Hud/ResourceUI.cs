@@ -58,7 +58,7 @@ public sealed class ResourceUI : Component
 
     void WriteCount()
     {
-        if (Text != null && _resources != null && Resource != null) Text.Value = _resources.Get(Resource).ToString();
+        if (Text != null && _resources != null && Resource != null) Text.Value = NumberText.Of(_resources.Get(Resource));
     }
 
     protected override void OnDestroyed()

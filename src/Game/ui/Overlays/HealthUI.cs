@@ -15,6 +15,8 @@ public sealed class HealthUI : Component
     public bool HideText;
     public HealthEntity? Health;
 
+    // Every regeneration tick and hit changes the health; the number changes far more rarely.
+    long _shownNumber = long.MinValue;
     Action? _update;
     Action<HealthChangeContext>? _changed, _disable;
     Action<HealthChangeContext?>? _enable;
@@ -43,11 +45,15 @@ public sealed class HealthUI : Component
     {
         if (Health == null) return;
         if (HealthBar != null) HealthBar.FillAmount = BarFill.Of(Health);
-        if (!HideText && Text != null) Text.Value = HealthNumber(Health.Current);
+        if (HideText || Text == null) return;
+        var number = (long)Math.Ceiling(Health.Current);
+        if (number == _shownNumber) return;
+        _shownNumber = number;
+        Text.Value = NumberText.Of(number);
     }
 
     /// <summary>The number on the bar: health rounded up to a whole point (7.2 shows 8).</summary>
-    public static string HealthNumber(float current) => ((long)Math.Ceiling(current)).ToString();
+    public static string HealthNumber(float current) => NumberText.Of((long)Math.Ceiling(current));
 
     public void Disable(HealthChangeContext? context) { if (ViewCanvas != null) ViewCanvas.Enabled = false; }
 

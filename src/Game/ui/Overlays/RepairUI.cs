@@ -31,7 +31,7 @@ public sealed class RepairUI : Component
     {
         var repairTime = Reparator?.RepairTime ?? 0f;
         if (ImageBar != null) ImageBar.FillAmount = repairTime == 0f ? 0f : 1f - BarFill.Of(remaining, repairTime);
-        if (Text != null) Text.Value = ((int)remaining).ToString();
+        if (Text != null) Text.Value = NumberText.Of((int)remaining);
     }
 
     public void Enable() { if (ViewCanvas != null) ViewCanvas.Enabled = true; }
