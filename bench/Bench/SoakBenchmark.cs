@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Engine.Platform;
@@ -9,172 +10,303 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Thirty minutes of game time (three with --quick) of the game scene with the default content, headless, at 60 frames
-/// per real second and the game clock at the fastest of the day panel's speed buttons (SOAK_SCALE sets another). Nobody
-/// plays (the opening tutorial is off, as it waits for a first kit): the days
-/// pass, the spawners wake and send their waves at the tower, and when a run ends a new one starts, so the figures cover
-/// runs ending and beginning too. Reports, over the first and the last minute of frames, the median milliseconds and mean
-/// bytes allocated per frame (start_ms, end_ms, start_alloc, end_alloc), the live scene objects and the managed memory
-/// after a full collection at the start and the end (start_objects, end_objects, start_mem, end_mem), the runs played,
-/// and the warning and error lines the game logged (warnings, errors), which should be zero. The random source is
-/// seeded, so every soak replays the same game.
+/// A long headless run of the real game scene with the default content: 30 minutes of game time (3 with --quick) at the
+/// fastest time scale the game offers, stepped at 60 frames per real second, the log written to a file at the
+/// information level as the game writes it. A few allies are raised and released beside the main tower whenever the army
+/// is below the game's unit limit, the spawners send their waves, reward popups are applied and the loot beyond a few
+/// dozen parts goes into the mana sink, as a player would. Each row covers one stretch of game time (n is the game minute
+/// it ends at; row 0 is the start, a few game seconds after the scene was built): the median frame time (ms), the mean
+/// bytes allocated per frame (alloc), the 99th percentile and worst frame, the median bytes per frame, the live scene
+/// objects and the managed heap after a full collection at the end of the stretch, what stands on the map, and the warning
+/// and error log lines so far. Every distinct warning and error line of the run is printed at the end, on the error
+/// stream. The run stops early, and says when, if the main tower falls. The random source is seeded (1, or SOAK_SEED), so
+/// every run replays the same game.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     const float Frame = 1f / 60f;
-    /// <summary>The speed when the game scene has no speed buttons.</summary>
-    const float DefaultTimeScale = 3f;
-    const int WindowFrames = 3600;
+    // Game seconds of the opening before the start row is measured: the scene has built its run and the map.
+    const float SettleSeconds = 5f;
+    // The army is topped up to the game's unit limit, a few at a time, at most once in this many game seconds.
+    const int ReleaseGroup = 4;
+    const float ReleaseEvery = 20f;
+    // At each release the loot beyond this many parts goes into the mana sink, as a player clears the inventory.
+    const int PartsKept = 40;
+    static readonly string[] Races = { "Human", "Beast", "Golem", "Angel", "Demon", "Mechanoid" };
 
     public string Name => "soak";
 
     public IEnumerable<BenchResult> Run(bool quick)
     {
-        var chosen = Environment.GetEnvironmentVariable("SOAK_SCALE") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 0f;
-        var scale = chosen > 0 ? chosen : DefaultTimeScale;
         var gameSeconds = quick ? 180f : 1800f;
+        var rowSeconds = quick ? 60f : 300f;
         var dir = Path.Combine(Path.GetTempPath(), "bench-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         DataFolder.Override(dir);
-        GameSetup.Initialize();
-        int warnings = 0, errors = 0;
-        var firstLines = new List<string>();
-        void Count(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings++;
-            else if (level == LogLevel.Error) errors++;
-            else return;
-            if (firstLines.Count < 5) firstLines.Add(text);
-        }
+        var lines = new LogTally();
         try
         {
-            World.Reset();
-            SharedRandom.Seed(1);
-            AssetDatabase.ClearCache();
-            B.ResetForTests();
-            EngineLog.MinLevel = LogLevel.Warning;
-            EngineLog.OnLine += Count;
-            var runs = 0;
-            var panels = new List<IWindowUI>();
-            SessionEntity? last = null;
-            // The player: takes every reward, confirms the game over, and presses Play in the room.
-            void EnsureRun()
-            {
-                // On the way between the room and a run the loading curtain and the scene change take their frames.
-                if (WindowManager.Live?.IsLoadingScreenUp == true) return;
-                var scene = SceneManager.ActiveScene?.BuildIndex;
-                if (scene == 1 && SessionEntity.Current is { GameTime: { } clock } live)
-                {
-                    if (!ReferenceEquals(live, last))
-                    {
-                        last = live;
-                        runs++;
-                        clock.ScaleTime(scale, force: true);
-                    }
-                    if (!clock.IsPaused) return;
-                    if (WindowManager.GetOpenedWindow<GameOverWindow>() is { OkButton: { } ok }) { ok.Click(); return; }
-                    panels.Clear();
-                    foreach (var panel in World.FindAll(results: panels)) if (panel.CanClose) panel.DoBackClose();
-                    return;
-                }
-                if (scene == 0 && WindowManager.GetOpenedWindow<RoomWindow>() is { PlayButton: { } play }) { play.Click(); return; }
-                if (scene == null)
-                {
-                    B.File.SaveOtherThread = false;
-                    SceneManager.LoadScene(1);
-                }
-            }
-
-            B.File.SaveOtherThread = false;
-            // Nobody plays: the opening tutorial would wait for the first kit on the table with the game paused.
-            B.Debug.TurnOffTutorial = true;
-            SceneManager.LoadScene(1);
-            World.Step(Frame);
-            if (chosen <= 0)
-            {
-                var buttons = World.FindAll<TimeScaleButton>(includeInactive: true);
-                if (buttons.Count > 0) scale = buttons.Max(b => b.Scale);
-            }
-            var frames = (int)MathF.Ceiling(gameSeconds / (Frame * scale));
-            var window = Math.Min(WindowFrames, frames / 4);
-            EnsureRun();
-            World.Step(Frame);
-            EnsureRun();
-            var start = Sample(window, EnsureRun);
-            var (startObjects, startMem) = Census();
-            var wall = Stopwatch.GetTimestamp();
-            for (var i = 2 * window; i < frames - window; i++)
-            {
-                EnsureRun();
-                World.Step(Frame);
-            }
-            var end = Sample(window, EnsureRun);
-            var (endObjects, endMem) = Census();
-            var seconds = Stopwatch.GetElapsedTime(wall).TotalSeconds;
-            string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
-            string I(long v) => v.ToString(CultureInfo.InvariantCulture);
-            var extra = new Dictionary<string, string>
-            {
-                ["game_s"] = F(gameSeconds),
-                ["scale"] = F(scale),
-                ["start_ms"] = F(start.ms),
-                ["end_ms"] = F(end.ms),
-                ["start_alloc"] = I(start.alloc),
-                ["end_alloc"] = I(end.alloc),
-                ["start_objects"] = I(startObjects),
-                ["end_objects"] = I(endObjects),
-                ["start_mem"] = I(startMem),
-                ["end_mem"] = I(endMem),
-                ["runs"] = I(runs),
-                ["warnings"] = I(warnings),
-                ["errors"] = I(errors),
-                ["middle_wall_s"] = F(seconds),
-            };
-            foreach (var line in firstLines) Console.Error.WriteLine("soak: " + line);
-            yield return new BenchResult(frames, end.ms, end.alloc, extra);
+            var rows = Soak(dir, gameSeconds, rowSeconds, lines);
+            foreach (var row in rows) yield return row;
         }
         finally
         {
-            EngineLog.OnLine -= Count;
+            EngineLog.OnLine -= lines.Add;
+            EngineLog.CloseFile();
             EngineLog.MinLevel = LogLevel.Info;
             World.Reset();
             DataFolder.Override(null);
             try { Directory.Delete(dir, true); } catch (IOException) { }
+            lines.Print(Console.Error);
         }
     }
 
-    /// <summary>Median milliseconds and mean bytes per frame over the next frames.</summary>
-    static (double ms, long alloc) Sample(int frames, Action beforeFrame)
+    static List<BenchResult> Soak(string dir, float gameSeconds, float rowSeconds, LogTally lines)
     {
-        var times = new double[frames];
-        long bytes = 0;
-        for (var i = 0; i < frames; i++)
+        EngineLog.MinLevel = LogLevel.Info;
+        EngineLog.OpenFile(Path.Combine(dir, "log.txt"));
+        EngineLog.OnLine += lines.Add;
+        World.Reset();
+        SharedRandom.Seed(Environment.GetEnvironmentVariable("SOAK_SEED") is { } seed ? int.Parse(seed, CultureInfo.InvariantCulture) : 1);
+        GameSetup.Initialize();
+        B.File.SaveOtherThread = false;
+        // A returning player: the start tutorials are behind them, so nothing waits for a message to be read.
+        var profile = ProfileEntity.GetOrCreateProfile();
+        foreach (var tutorial in new[] { B.Tutorial.StartTutorial, B.Tutorial.DemoTutorial })
+            if (tutorial != null) profile.Tutorials.CompleteTutorial(tutorial);
+        SceneManager.LoadScene((int)SceneType.Game);
+        World.Step(Frame);
+        var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
+        var clock = session.GameTime ?? throw new InvalidOperationException("the game scene has no game clock");
+        // The day panel's fastest button, pressed as a player would; the configured speed list without a day panel.
+        var fastestButton = FastestButton();
+        var scale = fastestButton?.Scale ?? FastestConfiguredScale();
+        void SpeedUp()
         {
-            beforeFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var t = Stopwatch.GetTimestamp();
+            if (fastestButton != null) fastestButton.Apply();
+            else clock.ScaleTime(scale, false);
+        }
+
+        var rows = new List<BenchResult>();
+        var frames = (int)MathF.Ceiling(rowSeconds / (Frame * scale));
+        var ms = new double[frames];
+        var bytes = new long[frames];
+        var races = 0;
+        var sinceRelease = ReleaseEvery;
+        var gameTime = 0f;
+        var refused = 0;
+        var closed = 0;
+        string? fell = null;
+
+        var popups = new Popups();
+        var sincePopups = 0f;
+        var sink = World.FindFirst<PartManaSink>();
+        var surplus = new List<IContentEntity>();
+        var sunk = 0;
+
+        void SinkSurplus()
+        {
+            var inventory = session.Player.Inventory;
+            var extra = inventory.AvailableParts.Count + inventory.StashParts.Count - PartsKept;
+            if (extra <= 0 || sink?.Slot == null) return;
+            surplus.Clear();
+            foreach (var part in inventory.StashParts) if (surplus.Count < extra) surplus.Add(part);
+            foreach (var part in inventory.AvailableParts) if (surplus.Count < extra) surplus.Add(part);
+            sink.SinkParts(sink.Slot, surplus);
+            sunk += surplus.Count;
+        }
+
+        // Keeps the run going the way a player at the fastest speed would: the scale back up whenever nothing holds the
+        // pause, Apply pressed on the reward popups about once a game second, and every 20 game seconds the surplus loot
+        // sunk for mana and a group of allies out of the tower if the army has thinned.
+        void Drive()
+        {
+            sincePopups += Frame * clock.TimeScale;
+            if (sincePopups >= 1f)
+            {
+                sincePopups = 0;
+                closed += popups.ApplyAll();
+            }
+            if (clock.TimeScale != scale && !clock.IsPausedByMenu)
+            {
+                SpeedUp();
+                if (clock.TimeScale != scale) refused++;
+            }
+            sinceRelease += Frame * clock.TimeScale;
+            if (sinceRelease < ReleaseEvery) return;
+            sinceRelease = 0;
+            SinkSurplus();
+            var army = session.Player.Army;
+            var target = B.Game.Puzzle.MaxUnitsAvailible;
+            var at = session.Map.MainTower?.Position ?? Vector2.Zero;
+            for (var i = 0; i < ReleaseGroup && army.Units.Count < target; i++)
+                BattleDemo.ReleaseAlly(session, Races[races++ % Races.Length], at + new Vector2(1.5f + i % 2, (i / 2) - 0.5f));
+        }
+
+        bool TowerStands()
+        {
+            var health = session.Map.MainTower?.Entity?.Health;
+            return SessionEntity.Current == session && !session.IsFinished && (health == null || health.IsAlive);
+        }
+
+        // The opening, untimed; a clock held at a stop cannot keep it going for ever.
+        SpeedUp();
+        for (var i = 0; gameTime < SettleSeconds && i < frames; i++)
+        {
+            Drive();
             World.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            gameTime += Frame * clock.TimeScale;
         }
-        Array.Sort(times);
-        return (times[frames / 2], bytes / frames);
+        rows.Add(Row(0, scale, session, lines, refused, closed, sunk, null, ms, bytes, 0));
+
+        for (var end = rowSeconds; end <= gameSeconds + 0.01f && fell == null; end += rowSeconds)
+        {
+            var n = 0;
+            while (gameTime < end && n < frames)
+            {
+                Drive();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                World.Step(Frame);
+                ms[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes[n] = GC.GetAllocatedBytesForCurrentThread() - before;
+                n++;
+                // A paused clock makes no game time: the stretch then ends on its frame count.
+                gameTime += Frame * clock.TimeScale;
+                if (!TowerStands())
+                {
+                    fell = (gameTime / 60f).ToString("0.##", CultureInfo.InvariantCulture);
+                    break;
+                }
+            }
+            rows.Add(Row((int)MathF.Round(end / 60f), scale, session, lines, refused, closed, sunk, fell, ms, bytes, n));
+        }
+        return rows;
     }
 
-    /// <summary>Live scene objects (active or not, kept ones included) and managed memory after a full collection.</summary>
-    static (long objects, long memory) Census()
+    /// <summary>The day panel's fastest speed button, or none when the scene has no day panel.</summary>
+    static TimeScaleButton? FastestButton()
     {
-        long objects = 0;
-        void Walk(Transform t)
-        {
-            objects++;
-            foreach (var c in t.Children) Walk(c);
-        }
-        foreach (var scene in World.Scenes.Append(World.KeptScene))
-            foreach (var root in scene.Roots) Walk(root.Transform);
+        TimeScaleButton? fastest = null;
+        foreach (var button in World.FindAll<TimeScaleButton>(includeInactive: true))
+            if (fastest == null || button.Scale > fastest.Scale) fastest = button;
+        return fastest;
+    }
+
+    /// <summary>The largest step of the configured speed list; 1 when the list is empty.</summary>
+    static float FastestConfiguredScale()
+    {
+        var steps = B.Game.Time.Scale;
+        var fastest = steps.Count > 0 ? steps.Max() : 1f;
+        return fastest > 0 ? fastest : 1f;
+    }
+
+    static BenchResult Row(int minute, float scale, SessionEntity session, LogTally lines, int refused, int popups, int sunk, string? fell,
+        double[] frameMs, long[] frameBytes, int count)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return (objects, GC.GetTotalMemory(forceFullCollection: true));
+        var memory = GC.GetTotalMemory(forceFullCollection: true);
+        var tower = session.Map.MainTower?.Entity?.Health;
+        var extra = new Dictionary<string, string>
+        {
+            ["scale"] = scale.ToString(CultureInfo.InvariantCulture),
+            ["objects"] = Inv(LiveObjects()),
+            ["memory_kb"] = Inv(memory / 1024),
+            ["allies"] = Inv(session.Player.Army.Units.Count),
+            ["enemies"] = Inv(session.Map.WalkingEnemies.Count),
+            ["map_objects"] = Inv(session.Map.MapObjects.Count),
+            ["parts"] = Inv(session.Player.Inventory.AvailableParts.Count + session.Player.Inventory.StashParts.Count),
+            ["day"] = Inv(session.Day.Day),
+            ["tower_hp"] = tower == null ? "none" : tower.Current.ToString("0", CultureInfo.InvariantCulture),
+            ["warnings"] = Inv(lines.Warnings),
+            ["errors"] = Inv(lines.Errors),
+            ["scale_refused"] = Inv(refused),
+            ["popups_applied"] = Inv(popups),
+            ["parts_sunk"] = Inv(sunk),
+        };
+        if (fell != null) extra["tower_fell_at_min"] = fell;
+        if (count == 0) return new BenchResult(minute, 0, 0, extra);
+        var ms = frameMs[..count];
+        var bytes = frameBytes[..count];
+        Array.Sort(ms);
+        long total = 0;
+        foreach (var b in bytes) total += b;
+        Array.Sort(bytes);
+        extra["frames"] = Inv(ms.Length);
+        extra["p99_ms"] = ms[Math.Min(ms.Length - 1, ms.Length * 99 / 100)].ToString("0.####", CultureInfo.InvariantCulture);
+        extra["max_ms"] = ms[^1].ToString("0.##", CultureInfo.InvariantCulture);
+        extra["alloc_median"] = Inv(bytes[bytes.Length / 2]);
+        return new BenchResult(minute, ms[ms.Length / 2], total / bytes.Length, extra);
+    }
+
+    static string Inv(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Scene objects alive in every loaded scene and in the scene kept across loads.</summary>
+    static int LiveObjects()
+    {
+        var count = 0;
+        void Walk(SceneObject o)
+        {
+            if (o.IsDestroyed) return;
+            count++;
+            foreach (var child in o.Transform.Children) Walk(child.SceneObject);
+        }
+        foreach (var scene in World.Scenes) foreach (var root in scene.Roots) Walk(root);
+        foreach (var root in World.KeptScene.Roots) Walk(root);
+        return count;
+    }
+
+    /// <summary>The reward popups a run shows (a relic, a tower upgrade, a golden recipe stage) and the press of their Apply.</summary>
+    sealed class Popups
+    {
+        readonly List<TowerUpgradeGetUI> _upgrades = new();
+        readonly List<RelicWindowUI> _relics = new();
+        readonly List<GoldenRecipeGetUI> _recipes = new();
+
+        /// <summary>Presses Apply on every popup that is shown; returns how many there were.</summary>
+        public int ApplyAll()
+        {
+            _upgrades.Clear();
+            _relics.Clear();
+            _recipes.Clear();
+            var n = 0;
+            foreach (var p in World.FindAll(results: _upgrades)) n += Apply(p, p.Apply, p.Hided);
+            foreach (var p in World.FindAll(results: _relics)) n += Apply(p, p.Apply, p.Hided);
+            foreach (var p in World.FindAll(results: _recipes)) n += Apply(p, p.Apply, p.Hided);
+            return n;
+        }
+
+        static int Apply(Component popup, Engine.UI.Button? apply, bool hidden)
+        {
+            if (hidden || popup.SceneObject.IsDying) return 0;
+            if (apply != null) apply.Click();
+            else if (popup is IWindowUI window) window.DoBackClose();
+            return 1;
+        }
+    }
+
+    /// <summary>Counts the warning and error lines of the run and keeps each distinct text once, with how often it came.</summary>
+    sealed class LogTally
+    {
+        readonly Dictionary<string, int> _texts = new();
+        public int Warnings { get; private set; }
+        public int Errors { get; private set; }
+
+        public void Add(LogLevel level, string text)
+        {
+            if (level == LogLevel.Info) return;
+            if (level == LogLevel.Warning) Warnings++;
+            else Errors++;
+            var key = (level == LogLevel.Error ? "E " : "W ") + text;
+            _texts[key] = _texts.GetValueOrDefault(key) + 1;
+        }
+
+        public void Print(TextWriter to)
+        {
+            foreach (var (text, count) in _texts.OrderByDescending(p => p.Value))
+                to.WriteLine($"soak log x{count}: {text}");
+        }
     }
 }
