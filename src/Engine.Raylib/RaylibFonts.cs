@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Font atlases made from the TrueType files with the code points of <see cref="FontCharset"/> (Latin and Cyrillic; a
-/// font loaded with none of them would silently show '?'). One atlas per size step, so small text stays crisp; each is
-/// made on first use from the file's bytes (never from its path, which the native side reads as ANSI).
+/// Font atlases made from the TrueType files with the code points of <see cref="FontLibrary.AtlasCodepoints"/> (the
+/// Latin and Cyrillic charset, or every glyph of the fallback font; a font loaded without a code point silently shows
+/// '?'). One atlas per size step, so small text stays crisp; each is made on first use from the file's bytes (never from
+/// its path, which the native side reads as ANSI).
 /// </summary>
 internal static class RaylibFonts
 {
@@ -19,8 +20,9 @@ internal static class RaylibFonts
     public static Font Get(FontAsset? font, float pixelSize)
     {
         if (font?.FilePath == null) return Raylib.GetFontDefault();
-        var step = Steps[^1];
-        foreach (var s in Steps) if (s >= pixelSize) { step = s; break; }
+        var max = ReferenceEquals(font, FontLibrary.FallbackFont) ? FontLibrary.FallbackAtlasMaxSize : Steps[^1];
+        var step = max;
+        foreach (var s in Steps) if (s >= pixelSize) { step = Math.Min(s, max); break; }
         if (Atlases.TryGetValue((font, step), out var f)) return f;
         if (!Files.TryGetValue(font, out var bytes))
         {
@@ -29,7 +31,7 @@ internal static class RaylibFonts
             Files[font] = bytes;
         }
         if (bytes == null) return Raylib.GetFontDefault();
-        var cps = FontCharset.Codepoints();
+        var cps = FontLibrary.AtlasCodepoints(font);
         f = Raylib.LoadFontFromMemory(".ttf", bytes, step, cps, cps.Length);
         if (!Raylib.IsFontValid(f))
         {

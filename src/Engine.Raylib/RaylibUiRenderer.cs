@@ -92,10 +92,21 @@ internal static class RaylibUiRenderer
     static void DrawText(in UiDrawCommand cmd)
     {
         var font = RaylibFonts.Get(cmd.Font, cmd.FontSize);
+        // Glyphs the text's font lacks come from the fallback font, whose atlas is made only when a text needs it.
+        var metrics = cmd.Font != null ? FontLibrary.MetricsOf(cmd.Font) as FallbackFontMetrics : null;
+        Font? fallback = null;
+        var fallbackSize = cmd.FontSize * (metrics?.FallbackScale ?? 1f);
+        var fallbackTop = metrics?.FallbackTop(cmd.FontSize) ?? 0f;
         for (var i = cmd.First; i < cmd.First + cmd.Count; i++)
         {
             var g = List.Glyphs[i];
-            Raylib.DrawTextCodepoint(font, g.Codepoint, new Vector2(MathF.Round(g.Position.X), MathF.Round(g.Position.Y)), cmd.FontSize, ToRaylib(g.Color));
+            if (metrics != null && metrics.UsesFallback(g.Codepoint))
+            {
+                fallback ??= RaylibFonts.Get(FontLibrary.FallbackFont, fallbackSize);
+                var at = new Vector2(MathF.Round(g.Position.X), MathF.Round(g.Position.Y + fallbackTop));
+                Raylib.DrawTextCodepoint(fallback.Value, g.Codepoint, at, fallbackSize, ToRaylib(g.Color));
+            }
+            else Raylib.DrawTextCodepoint(font, g.Codepoint, new Vector2(MathF.Round(g.Position.X), MathF.Round(g.Position.Y)), cmd.FontSize, ToRaylib(g.Color));
         }
     }
 }

@@ -17,6 +17,7 @@ public abstract class Component
     bool _enabled = true;
     internal bool Created;
     internal bool EnabledCalled;
+    internal bool DestroyNotified;
     internal bool Started;
     internal bool StartQueued;
     internal bool DestroyPending;
@@ -118,7 +119,9 @@ public abstract class Component
 
     internal void TryEnable()
     {
-        if (EnabledCalled || !_enabled || IsDestroyed || !Created) return;
+        // Once its destroyed hook has run, a component stays off: another component's destroyed hook in the same pass
+        // may still switch it on, and an enable then would register it (with the renderers, say) for good.
+        if (EnabledCalled || !_enabled || IsDestroyed || DestroyNotified || !Created) return;
         if (_object == null || !_object.ActiveInHierarchy) return;
         EnabledCalled = true;
         Guard(Hook.Enabled);
@@ -143,6 +146,7 @@ public abstract class Component
     internal void RunDestroyed()
     {
         if (IsDestroyed) return;
+        DestroyNotified = true;
         World.Routines.StopAllOwnedBy(this);
         if (Created) Guard(Hook.Destroyed);
     }

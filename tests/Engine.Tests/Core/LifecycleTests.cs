@@ -13,6 +13,7 @@ public class LifecycleTests
         public static readonly List<string> Journal = new();
         public string Tag = "a";
         public Action<HookRecorder>? OnUpdateDo;
+        public Action? OnDestroyedDo;
 
         protected override void OnCreated() => Journal.Add(Tag + ":created");
         protected override void OnEnabled() => Journal.Add(Tag + ":enabled");
@@ -26,7 +27,11 @@ public class LifecycleTests
         }
         protected internal override void OnLateUpdate() => Journal.Add(Tag + ":late");
         protected override void OnDisabled() => Journal.Add(Tag + ":disabled");
-        protected override void OnDestroyed() => Journal.Add(Tag + ":destroyed");
+        protected override void OnDestroyed()
+        {
+            Journal.Add(Tag + ":destroyed");
+            OnDestroyedDo?.Invoke();
+        }
     }
 
     static void Mark() => HookRecorder.Journal.Add("|");
@@ -69,6 +74,11 @@ public class LifecycleTests
             {
                 var p = SceneObject.Create("P"); Add(p, "p"); Add(SceneObject.Create("C", p), "c"); Mark(); SceneObject.DestroyImmediate(p);
             }, "p:created p:enabled c:created c:enabled | p:disabled p:destroyed c:disabled c:destroyed" },
+        { "a destroyed hook that switches on a sibling already destroyed: no enable after its destroyed hook", f =>
+            {
+                var o = SceneObject.Create("A"); var a = Add(o, "a"); var b = Add(o, "b"); a.Enabled = false;
+                b.OnDestroyedDo = () => a.Enabled = true; Mark(); SceneObject.DestroyImmediate(o);
+            }, "a:created a:enabled b:created b:enabled a:disabled | a:destroyed b:disabled b:destroyed" },
         { "template instantiated: created inside the call, start after the creator's own set-up", f =>
             {
                 SceneObject.Instantiate(Template.FromJson("Two", TwoLevels)); HookRecorder.Journal.Add("init"); f.Step();

@@ -83,27 +83,35 @@ public class LocalizationStoreTests
     }
 
     [Fact]
-    public void ShippedTablesLoadCleanlyCoverEveryLanguageAndFitTheFont()
+    public void ShippedTablesLoadCleanlyCoverEveryLanguageAndFitTheFonts()
     {
         using var f = new EngineFixture(RepoContent.Root);
         LocalizationStore.Reset();
         try
         {
-            Assert.Equal(new[] { "English", "Russian" }, LocalizationStore.Languages);
+            Assert.Equal(new[] { "English", "Russian", "French", "German", "Spanish", "Brazil", "Polish", "Chinese Simplified", "Japanese", "Korean" },
+                LocalizationStore.Languages);
             Assert.Equal("English", LocalizationStore.FallbackLanguage);
             Assert.True(LocalizationStore.HasTerm("UI/ButtonQuit"));
-            var metrics = FontLibrary.MetricsOf(null);
-            Assert.IsType<TrueTypeMetrics>(metrics);
+            var main = FontLibrary.DefaultFont!;
+            var fallback = FontLibrary.FallbackFont!;
+            Assert.IsType<TrueTypeMetrics>(FontLibrary.OwnMetricsOf(main));
+            Assert.IsType<TrueTypeMetrics>(FontLibrary.OwnMetricsOf(fallback));
+            var bad = new List<string>();
             foreach (var term in LocalizationStore.Terms)
                 foreach (var language in LocalizationStore.Languages)
                 {
-                    Assert.True(LocalizationStore.TryTranslate(term, language, out var text), $"{term} has no {language} text");
-                    foreach (var c in RichText.Strip(text))
+                    if (!LocalizationStore.TryTranslate(term, language, out var text)) { bad.Add($"{term} has no {language} text"); continue; }
+                    foreach (var rune in RichText.Strip(text).EnumerateRunes())
                     {
-                        Assert.True(FontCharset.Contains(c), $"'{c}' of {term} ({language}) is not in the font charset");
-                        Assert.True(metrics.HasGlyph(c), $"'{c}' of {term} ({language}) has no glyph in the font");
+                        var c = rune.Value;
+                        // The font that draws the character must hold it, and the main font's atlas must be made with it.
+                        var font = FontLibrary.FontFor(null, c)!;
+                        if (!FontLibrary.OwnMetricsOf(font).HasGlyph(c)) bad.Add($"'{rune}' U+{c:X4} of {term} ({language}) is in no font");
+                        else if (ReferenceEquals(font, main) && !FontCharset.Contains(c)) bad.Add($"'{rune}' U+{c:X4} of {term} ({language}) is not in the font charset");
                     }
                 }
+            Assert.True(bad.Count == 0, string.Join("\n", bad.Distinct().Take(40)));
             Assert.Empty(f.Errors);
         }
         finally { LocalizationStore.Reset(); }

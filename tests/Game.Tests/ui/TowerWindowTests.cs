@@ -165,4 +165,27 @@ public class TowerWindowTests
         golden.UpdateStage(Golden("Foundation"));
         Assert.Equal("Build", scaffold.CreateButtonTMP.Value);
     }
+
+    [Fact]
+    public void RowsOfAPanelThatNeverOpenedLeaveNoLanguageListenerBehindWhenTheRunEnds()
+    {
+        using var fx = new GameFixture();
+        var s = fx.StartGameScene();
+        fx.Step();
+        var listeners = Engine.Localization.LocalizationStore.OnLanguageChanged.Count;
+        s.Player.Tower.AddNewUpgradeSilent(Upgrade("TowerHp"));
+        fx.Step();
+        Assert.NotEmpty(World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true)!.TowerUpgradeViews);
+        // A second run: the first one's rows, made and destroyed in the closed panel, must not stay subscribed.
+        Engine.Scenes.SceneManager.LoadScene(1);
+        fx.Step(2);
+        Assert.Equal(listeners, Engine.Localization.LocalizationStore.OnLanguageChanged.Count);
+        // Open rows follow a language change.
+        SessionEntity.Current!.Player.Tower.AddNewUpgradeSilent(Upgrade("TowerHp"));
+        var window = World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true)!;
+        window.Open();
+        Assert.True(Engine.Localization.LocalizationStore.OnLanguageChanged.Count > listeners);
+        Localization.Language = "German";
+        Assert.Contains(window.TowerUpgradeViews, r => r.NameTMP!.Value.StartsWith("Dicke Mauern", StringComparison.Ordinal));
+    }
 }

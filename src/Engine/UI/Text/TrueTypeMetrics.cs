@@ -13,14 +13,18 @@ public sealed class TrueTypeMetrics : IFontMetrics
     readonly float _unitsToSize; // pixel size = units / (ascender - descender)
     readonly float _ascenderUnits;
 
-    TrueTypeMetrics(ushort[] advances, int ascender, int descender, Dictionary<int, ushort> glyphs)
+    TrueTypeMetrics(ushort[] advances, int ascender, int descender, int unitsPerEm, Dictionary<int, ushort> glyphs)
     {
         _advances = advances;
         _glyphOf = glyphs;
         var height = Math.Max(1, ascender - descender);
         _unitsToSize = 1f / height;
         _ascenderUnits = ascender;
+        EmRatio = unitsPerEm > 0 ? unitsPerEm * _unitsToSize : 1f;
     }
+
+    /// <summary>The em square as a share of the font size (fonts split the same size between em and line gap differently).</summary>
+    public float EmRatio { get; }
 
     public int GlyphCount => _glyphOf.Count;
 
@@ -35,6 +39,14 @@ public sealed class TrueTypeMetrics : IFontMetrics
     public float Ascent(float size) => _ascenderUnits * _unitsToSize * size;
 
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
+
+    /// <summary>Every code point the character map names, ascending.</summary>
+    public int[] Codepoints()
+    {
+        var list = _glyphOf.Keys.ToArray();
+        Array.Sort(list);
+        return list;
+    }
 
     /// <summary>Reads the metrics; throws <see cref="InvalidDataException"/> on a file that is not a usable TrueType font.</summary>
     public static TrueTypeMetrics Read(byte[] data)
@@ -59,6 +71,7 @@ public sealed class TrueTypeMetrics : IFontMetrics
             }
         }
         if (head < 0 || hhea < 0 || maxp < 0 || hmtx < 0 || cmap < 0) throw new InvalidDataException("missing head, hhea, maxp, hmtx or cmap table");
+        int unitsPerEm = U16(span, head + 18);
         int ascender = (short)U16(span, hhea + 4);
         int descender = (short)U16(span, hhea + 6);
         int numHMetrics = U16(span, hhea + 34);
@@ -67,7 +80,7 @@ public sealed class TrueTypeMetrics : IFontMetrics
         var advances = new ushort[Math.Max(numGlyphs, numHMetrics)];
         for (var g = 0; g < advances.Length; g++)
             advances[g] = (ushort)U16(span, hmtx + Math.Min(g, numHMetrics - 1) * 4);
-        return new TrueTypeMetrics(advances, ascender, descender, ReadCmap(span, cmap));
+        return new TrueTypeMetrics(advances, ascender, descender, unitsPerEm, ReadCmap(span, cmap));
     }
 
     static Dictionary<int, ushort> ReadCmap(ReadOnlySpan<byte> s, int cmap)

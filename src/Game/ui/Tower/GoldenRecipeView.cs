@@ -46,12 +46,22 @@ public sealed class GoldenRecipeView : Component
         UpdateAll();
         _golden = session?.Profile?.GoldenRecipes;
         if (_golden != null) _golden.OnStageBuilt += _stageBuilt = UpdateAll;
-        LocalizationStore.OnLanguageChanged.Add(_language ??= _ => UpdateAll());
     }
 
     void OnResourceChanged(ResourceTag tag, int delta) => UpdateFooter();
 
-    protected override void OnEnabled() { if (GoldenRecipe != null) UpdateAll(); }
+    // Listening only while enabled: a row made in a panel that never opens is destroyed without its destroyed hook, and
+    // would otherwise stay on the global language notice (and keep its whole panel alive) for good.
+    protected override void OnEnabled()
+    {
+        LocalizationStore.OnLanguageChanged.Add(_language ??= _ => { if (GoldenRecipe != null) UpdateAll(); });
+        if (GoldenRecipe != null) UpdateAll();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_language != null) LocalizationStore.OnLanguageChanged.Remove(_language);
+    }
 
     public void UpdateAll()
     {

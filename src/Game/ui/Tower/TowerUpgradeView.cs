@@ -42,10 +42,20 @@ public sealed class TowerUpgradeView : Component
             CreateButton.OnClick.Add(UseUpgrade);
         }
         UpdateAll();
-        LocalizationStore.OnLanguageChanged.Add(_language ??= _ => UpdateAll());
     }
 
-    protected override void OnEnabled() { if (TowerUpgrade != null) UpdateAll(); }
+    // Listening only while enabled: a row made in a panel that never opens is destroyed without its destroyed hook, and
+    // would otherwise stay on the global language notice (and keep its whole panel alive) for good.
+    protected override void OnEnabled()
+    {
+        LocalizationStore.OnLanguageChanged.Add(_language ??= _ => { if (TowerUpgrade != null) UpdateAll(); });
+        if (TowerUpgrade != null) UpdateAll();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_language != null) LocalizationStore.OnLanguageChanged.Remove(_language);
+    }
 
     public void UpdateAll()
     {

@@ -77,6 +77,34 @@ public class TextTests
     }
 
     [Fact]
+    public void GlyphsTheMainFontLacksAreMeasuredAndDrawnWithTheFallbackFont()
+    {
+        using var f = new EngineFixture(RepoContent.Root);
+        var main = FontLibrary.DefaultFont!;
+        var fallback = FontLibrary.FallbackFont!;
+        var own = FontLibrary.OwnMetricsOf(fallback);
+        var m = Assert.IsType<FallbackFontMetrics>(FontLibrary.MetricsOf(null));
+        // The fallback is set at the size that gives it the main font's em, on the main font's baseline.
+        var scale = ((TrueTypeMetrics)FontLibrary.OwnMetricsOf(main)).EmRatio / ((TrueTypeMetrics)own).EmRatio;
+        Assert.Equal(scale, m.FallbackScale, 4);
+        Assert.InRange(scale, 1.1f, 1.4f);
+        Assert.Equal(m.Ascent(20), m.FallbackTop(20) + own.Ascent(20 * scale), 3);
+        foreach (var (c, expected) in new[] { ('A', main), ('Ж', main), ('中', fallback), ('あ', fallback), ('한', fallback) })
+        {
+            Assert.Same(expected, FontLibrary.FontFor(null, c));
+            Assert.True(m.HasGlyph(c), $"no glyph for {c}");
+            var advance = ReferenceEquals(expected, main) ? FontLibrary.OwnMetricsOf(main).Advance(c, 20) : own.Advance(c, 20 * scale);
+            Assert.Equal(advance, m.Advance(c, 20), 3);
+        }
+        // The fallback is never asked to fall back to itself, and its atlas is made with every glyph it has.
+        Assert.Same(own, FontLibrary.MetricsOf(fallback));
+        Assert.Equal(((TrueTypeMetrics)own).Codepoints(), FontLibrary.AtlasCodepoints(fallback));
+        Assert.Same(FontCharset.Codepoints(), FontLibrary.AtlasCodepoints(main));
+        Assert.Equal(20 * ((TrueTypeMetrics)FontLibrary.OwnMetricsOf(main)).EmRatio, m.Advance('中', 20), 1); // a full em wide
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void ATextComponentMeasuresInTheLayoutPassWithTheDefaultFont()
     {
         using var f = new EngineFixture(RepoContent.Root);
@@ -88,7 +116,6 @@ public class TextTests
         Assert.Equal(0, text.PreferredWidth);
         f.Step();
         var m = FontLibrary.MetricsOf(null);
-        Assert.IsType<TrueTypeMetrics>(m);
         Assert.Equal("Сила +5".Sum(c => m.Advance(c, 20)), text.PreferredWidth, 2);
         Assert.Empty(f.Errors);
     }

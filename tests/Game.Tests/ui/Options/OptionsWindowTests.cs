@@ -26,20 +26,21 @@ public class OptionsWindowTests
         return text == null ? null : AdvancedAudioManager.ParseVolumes(text)?[ChannelType.Sounds];
     }
 
-    // Each way out after the language moved to Russian and the sound slider went to its minimum.
+    // Each way out after the language moved on to French (after English in the sorted list) and the sound slider went to
+    // its minimum.
     [Theory]
-    [InlineData("apply", "Russian")]
+    [InlineData("apply", "French")]
     [InlineData("exit", "English")]            // Exit puts the language on entry back
     [InlineData("quit", "English")]            // the second exit button does the same
-    [InlineData("escape", "Russian")]          // the back key keeps the preview, and the volumes as well
-    [InlineData("apply+exit", "Russian")]      // what Apply kept, Exit keeps
+    [InlineData("escape", "French")]           // the back key keeps the preview, and the volumes as well
+    [InlineData("apply+exit", "French")]       // what Apply kept, Exit keeps
     public void EveryWayOutLeavesTheLanguageAsItShouldAndKeepsTheVolumes(string way, string language)
     {
         using var fx = StartMenu();
         var options = Open(fx);
         Assert.False(options.ApplyButton!.Interactable);
         options.LanguageSwitcher!.RightButton!.Click();
-        Assert.Equal("Russian", Localization.Language);
+        Assert.Equal("French", Localization.Language);
         Assert.True(options.ApplyButton.Interactable);
         options.SoundSlider!.Value = 0f;                // clamped to the slider's minimum, 0.001
         Assert.Equal(-60f, AdvancedAudioManager.Instance.Decibels![ChannelType.Sounds], 3);
@@ -71,14 +72,18 @@ public class OptionsWindowTests
         var raised = new List<string>();
         carousel.OnValueChanged.Add(raised.Add);
 
-        carousel.SwitchLanguageToNext();
-        carousel.SwitchLanguageToNext();                 // past the end: back to the first
+        var languages = Localization.Languages;
+        foreach (var _ in languages) carousel.SwitchLanguageToNext();   // a whole turn, past the end: back to English
         Assert.Equal("English", Localization.Language);
         Assert.False(options.ApplyButton!.Interactable);
+        carousel.SwitchLanguageToPrev();
+        carousel.SwitchLanguageToPrev();                 // the first
         carousel.SwitchLanguageToPrev();                 // before the first: the last
-        Assert.Equal("Russian", Localization.Language);
-        Assert.Equal("Русский", carousel.Text!.LocalizeTarget!.Value);
-        Assert.Equal(new[] { "Russian", "English", "Russian" }, raised);
+        Assert.Equal("Spanish", Localization.Language);
+        Assert.Equal("Español", carousel.Text!.LocalizeTarget!.Value);
+        carousel.SwitchLanguageToNext();                 // past the last: the first
+        Assert.Equal("Brazil", Localization.Language);
+        Assert.Equal(languages.Skip(3).Concat(languages.Take(3)).Concat(new[] { "Chinese Simplified", "Brazil", "Spanish", "Brazil" }), raised);
 
         // A language outside the table names the error and shows the English label.
         fx.ClearLog();

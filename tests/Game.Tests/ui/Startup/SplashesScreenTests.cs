@@ -36,7 +36,7 @@ public class SplashesScreenTests
         fx.Step(45);
         Assert.True(lang.SceneObject.ActiveSelf);
         Assert.False(splash.LogoGroup.SceneObject.ActiveSelf);
-        Assert.Equal(2, select.Buttons.Count);
+        Assert.Equal(Localization.Languages.Count, select.Buttons.Count);
         fx.Step(30);
         Assert.True(lang.SceneObject.ActiveSelf);        // waits for a language
         select.Buttons[0].Button!.Click();

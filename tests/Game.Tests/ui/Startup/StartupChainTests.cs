@@ -100,13 +100,16 @@ public class StartupChainTests
         var opening = WindowManager.OpenWindowAsync<LanguageSelectWindow>(false, true, true);
         fx.Step(30);
         var window = opening.Result!;
-        Assert.Equal("English", Localization.Language);
-        Assert.Equal(new[] { "English", "Russian" }, window.Buttons.Select(b => b.Language));
-        var russian = window.Buttons[1];
+        // One button per language of the tables, in the sorted order; the first one's language is set at once.
+        var languages = Localization.Languages;
+        Assert.Equal(10, languages.Count);
+        Assert.Equal(languages[0], Localization.Language);
+        Assert.Equal(languages, window.Buttons.Select(b => b.Language));
+        var russian = window.Buttons.Single(b => b.Language == "Russian");
         Assert.False(russian.Button!.Interactable);
         // Pointing before the buttons work changes nothing.
         russian.OnPointerEnter(new PointerEventData());
-        Assert.Equal("English", Localization.Language);
+        Assert.Equal(languages[0], Localization.Language);
 
         fx.Step(WindowTestKit.Settle);
         Assert.True(russian.Button.Interactable);
