@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Game;
 
@@ -5,26 +6,7 @@ namespace Conditions.Tutorial.Minigame;
 
 /// <summary>Latched when the run's rune minigame is finished with success.</summary>
 [ContentType, RunOnly]
-public sealed class RuneGameFinish : TutorialLatch
+public sealed class RuneGameFinish : RuneGameLatch
 {
-    [NonSerialized] public SessionEntity? Session;
-    [NonSerialized] MinigameController? _game;
-    Action? _handler;
-
-    protected override bool Subscribe(TutorialController controller)
-    {
-        Session = controller.RequireSession(this);
-        var game = Session?.RuneMinigame;
-        if (game == null) return Session != null && NoSource("the rune minigame");
-        _game = game;
-        game.OnFinish.Add(_handler ??= OnFinish);
-        return true;
-    }
-
-    void OnFinish()
-    {
-        Latch();
-        _game?.OnFinish.Remove(_handler!);
-        _game = null;
-    }
+    protected override Notification NoticeOf(MinigameController game) => game.OnFinish;
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Game;
 
@@ -5,26 +6,7 @@ namespace Conditions.Tutorial.Minigame;
 
 /// <summary>Latched when the run's rune minigame starts.</summary>
 [ContentType, RunOnly]
-public sealed class RuneGameStart : TutorialLatch
+public sealed class RuneGameStart : RuneGameLatch
 {
-    [NonSerialized] public SessionEntity? Session;
-    [NonSerialized] MinigameController? _game;
-    Action? _handler;
-
-    protected override bool Subscribe(TutorialController controller)
-    {
-        Session = controller.RequireSession(this);
-        var game = Session?.RuneMinigame;
-        if (game == null) return Session != null && NoSource("the rune minigame");
-        _game = game;
-        game.OnStart.Add(_handler ??= OnStart);
-        return true;
-    }
-
-    void OnStart()
-    {
-        Latch();
-        _game?.OnStart.Remove(_handler!);
-        _game = null;
-    }
+    protected override Notification NoticeOf(MinigameController game) => game.OnStart;
 }
