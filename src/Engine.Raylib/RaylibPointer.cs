@@ -23,7 +23,8 @@ internal static class RaylibPointer
         if (picture == null || !Raylib.IsCursorOnScreen()) return;
         var texture = RaylibTextures.Get(picture);
         if (texture.Id == 0) return;
-        var at = Raylib.GetMousePosition() - SystemPointer.HotSpot;
+        // Where this frame's input put the pointer: the device's position, or the one a staged scene moved it to.
+        var at = Engine.Input.Input.MousePosition - SystemPointer.HotSpot;
         Raylib.DrawTextureV(texture, at, Raylib_cs.Color.White);
     }
 }

@@ -76,6 +76,8 @@ public static class Program
         ContentCheck.Run(B.LoadAll);
 
         IHostBackend host = headless ? new HeadlessHost() : CreateWindowHost();
+        // A demo may move a staged pointer over the mouse, for pictures of a hover or a stroke.
+        if (options.Demo != null) host = new Demos.StagedPointerHost(host);
         var runner = new FrameRunner(host)
         {
             // The start-up benchmark waits for this line; players' logs show how long the start took.

@@ -6,7 +6,8 @@ namespace Demos;
 
 /// <summary>
 /// A staged moment for looking at one feature: once the run is built it points the camera at a spot and, after some
-/// frames, casts a spell there or finishes the launch site's building, as the player would reach them.
+/// frames, casts a spell there or finishes the launch site's building, as the player would reach them. With
+/// <see cref="CloseTable"/> it first closes the table the way its tab does, for a view of the map alone.
 /// </summary>
 public sealed class ShowcaseDemo : Component, ISessionInitializer
 {
@@ -15,6 +16,7 @@ public sealed class ShowcaseDemo : Component, ISessionInitializer
     public Magic? Spell;
     public int CastAtFrame = 60;
     public bool CompleteLaunchSite;
+    public bool CloseTable;
 
     [NonSerialized] SessionEntity? _session;
     [NonSerialized] int _frames;
@@ -26,6 +28,7 @@ public sealed class ShowcaseDemo : Component, ISessionInitializer
     {
         var session = _session;
         if (session == null || _done) return;
+        if (CloseTable && _frames == 0 && World.FindFirst<SimpleTabSwitcher>() is { State: true } tab) tab.HandleMouseDown();
         session.MapNavigation.ApplyZoomRatio(ZoomRatio);
         session.MapNavigation.SetCameraPosition(Focus);
         if (++_frames < CastAtFrame) return;

@@ -6,11 +6,14 @@ namespace Demos;
 
 /// <summary>
 /// Opens one main-menu window at once over a staged profile, for pictures of the menus: the title, the profile choice
-/// (two filled slots and an empty one), the room, the cabinet with a machine chosen, or the options over the room.
+/// (two filled slots and an empty one), the room, the cabinet with a machine chosen, the options over the room, or the
+/// credits started from the room's button. <see cref="Language"/> switches the language first, as the options do.
 /// </summary>
 public sealed class MenuShowcase : Component
 {
     public string Show = "room";
+    /// <summary>A language of the translation tables (such as "Japanese"); empty keeps English.</summary>
+    public string Language = "";
 
     int _frames;
 
@@ -18,6 +21,7 @@ public sealed class MenuShowcase : Component
     {
         // A few frames in: the scene's start-up work (translations, audio) has run.
         if (++_frames != 3) return;
+        if (Language.Length > 0) Localization.Language = Language;
         switch (Show)
         {
             case "title": Open<DemoProfileChoose>(); break;
@@ -40,9 +44,11 @@ public sealed class MenuShowcase : Component
 
     protected override void OnLateUpdate()
     {
-        // The cabinet: a machine clicked once the room has set its objects up.
-        if (Show != "cabinet" || _frames != 30) return;
-        foreach (var v in World.FindAll<MachineView>()) if (v.SceneObject.Name == "Teleport") v.ShowSelfInfo();
+        // Once the room has set its objects up: a machine clicked in the cabinet, or the credits button pressed.
+        if (_frames != 30) return;
+        if (Show == "cabinet")
+            foreach (var v in World.FindAll<MachineView>()) if (v.SceneObject.Name == "Teleport") v.ShowSelfInfo();
+        if (Show == "credits") WindowManager.GetOpenedWindow<RoomWindow>()?.ShowCredits();
     }
 
     static void Open<T>(bool sub = false) where T : Window => WindowManager.OpenWindowAsync<T>(sub, false, false);

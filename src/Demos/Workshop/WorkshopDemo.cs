@@ -1,6 +1,10 @@
+using System.Collections;
+using System.Numerics;
+using Demos;
 using Engine;
 using Engine.Assets;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game;
 
@@ -8,7 +12,12 @@ namespace Game;
 /// For looking at the workshop: starts the game scene, lets it settle, then does what a player at the table would with
 /// the parts a run starts with: lays a kit on the pentagram (Kit), also holds a head off the table over it (Hover),
 /// raises the kit (Resurrection), raises the all-human kit, a bonus recipe found for the first time (BonusRecipe),
-/// saves two recipes and opens the recipe library (Library), or opens the rune minigame (Rune).
+/// saves two recipes and opens the recipe library (Library), rests the pointer on an arm in the inventory until its
+/// tooltip shows (Tooltip), opens the forge with an arm on the anvil (Forge) and starts its tempering game (Tempering),
+/// or opens the rune minigame and, once the first rune is on the page, draws its first stroke and half the second with
+/// the staged pointer (Rune). TutorialMessage runs the start tutorial, as for a new profile, and presses its welcome's
+/// button with the staged pointer, on to the message with its arrows; TutorialTasks then lays and raises a kit, up to
+/// the release step and its tasks.
 /// </summary>
 public sealed class WorkshopDemo : Component
 {
@@ -31,6 +40,10 @@ public sealed class WorkshopDemo : Component
 
     protected override void OnStart()
     {
+        // One write after another, on this thread: the staging may save more than once within a frame.
+        B.File.SaveOtherThread = false;
+        // Demos run without the tutorial; these two show it.
+        if (Show.StartsWith("Tutorial", StringComparison.Ordinal) && B.Debug != null) B.Debug.TurnOffTutorial = false;
         SceneObject.KeepAcrossScenes();
         SceneManager.LoadScene((int)SceneType.Game);
     }
@@ -63,14 +76,107 @@ public sealed class WorkshopDemo : Component
                 Save(session, "Militia Man", HumanKit);
                 World.FindFirst<UnitRecipeWindowUI>()?.Open();
                 break;
+            case "TutorialMessage":
+            case "TutorialTasks":
+                StartRoutine(FollowTutorial(session, Show == "TutorialTasks"));
+                break;
+            case "Tooltip":
+                if (Part("Human/Human_Arm") is { } arm && session.Player.Inventory.Get(arm, true)?.View?.RectTransform is { } icon)
+                    StagedPointer.MoveTo(icon.ScreenRect.Center);
+                break;
+            case "Forge":
+            case "Tempering":
+                StartRoutine(Forge(session, Show == "Tempering"));
+                break;
             case "Rune":
                 session.RuneMinigame?.Open();
+                StartRoutine(DrawRune());
                 break;
             default:
                 Log.e("WorkshopDemo: nothing to show called " + Show);
                 break;
         }
     }
+
+    static IEnumerator FollowTutorial(SessionEntity session, bool raise)
+    {
+        Button? apply = null;
+        while (apply == null)
+        {
+            yield return null;
+            apply = session.Tutorial.Messages.Select(m => m.IsAlive() ? m.Apply : null)
+                .FirstOrDefault(b => b != null && b.SceneObject.ActiveInHierarchy && b.Interactable);
+        }
+        for (var i = 0; i < 30; i++) yield return null;
+        if (apply.SceneObject.GetComponent<RectTransform>() is { } rect) StagedPointer.MoveTo(rect.ScreenRect.Center);
+        yield return null;
+        StagedPointer.Press();
+        yield return null;
+        StagedPointer.Release();
+        yield return null;
+        // Out of the way of the arrows and messages.
+        StagedPointer.MoveTo(new Vector2(Engine.Platform.Screen.Width * 0.6f, Engine.Platform.Screen.Height * 0.8f));
+        if (!raise) yield break;
+        for (var i = 0; i < 30; i++) yield return null;
+        Lay(session.PartsPuzzle, MixedKit);
+        for (var i = 0; i < 30; i++) yield return null;
+        session.PartsPuzzle.Resurrect();
+    }
+
+    static IEnumerator Forge(SessionEntity session, bool temper)
+    {
+        var window = World.FindFirst<ForgeWindowUI>();
+        var forge = session.Forge;
+        if (window == null || forge?.AnvilSlot == null)
+        {
+            Log.e("WorkshopDemo: the game scene has no forge");
+            yield break;
+        }
+        window.Open();
+        yield return null;
+        if (Part("Human/Human_Arm") is { } arm && session.Player.Inventory.Get(arm, true) is { } part)
+            session.Player.Inventory.TryMove(part, forge.AnvilSlot);
+        if (!temper) yield break;
+        yield return null;
+        window.Temper();
+    }
+
+    /// <summary>Traces the first stroke of the rune on the page end to end, then the second one halfway, button held.</summary>
+    static IEnumerator DrawRune()
+    {
+        var minigame = World.FindFirst<RuneMinigame>(includeInactive: true);
+        while (minigame is not { RuneShowed: true, Painter.CurrentRune: not null }) yield return null;
+        var strokes = minigame.Painter!.CurrentRune!.MagicPath;
+        for (var i = 0; i < Math.Min(2, strokes.Count); i++)
+        {
+            var points = strokes[i].Point.Where(p => p != null).Select(ScreenPoint).ToList();
+            if (points.Count == 0) continue;
+            var last = i == 0 ? points.Count - 1 : Math.Max(1, points.Count / 2);
+            StagedPointer.MoveTo(points[0]);
+            yield return null;
+            StagedPointer.Press();
+            for (var k = 1; k <= last && k < points.Count; k++)
+            {
+                // A hand's pace: a few pixels a frame, so the brush leaves a solid line.
+                var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[k - 1], points[k]) / PixelsPerFrame));
+                for (var step = 1; step <= steps; step++)
+                {
+                    StagedPointer.MoveTo(Vector2.Lerp(points[k - 1], points[k], step / (float)steps));
+                    yield return null;
+                }
+            }
+            if (i == 0)
+            {
+                StagedPointer.Release();
+                yield return null;
+            }
+        }
+    }
+
+    const float PixelsPerFrame = 3f;
+
+    static Vector2 ScreenPoint(RectTransform point) =>
+        Canvas.Of(point) is { } canvas ? canvas.WorldToScreenPoint(point.Transform.Position) : Vector2.Zero;
 
     static BodyPart? Part(string path) => AssetDatabase.Load<BodyPart>("Balance/BodyParts/" + path);
 

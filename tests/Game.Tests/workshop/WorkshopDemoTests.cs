@@ -1,4 +1,7 @@
+using Demos;
 using Engine;
+using Engine.Assets;
+using Engine.Hosting;
 using Engine.Scenes;
 using Game.Tests.Support;
 using Xunit;
@@ -44,4 +47,67 @@ public sealed class WorkshopDemoTests
                 break;
         }
     }
+
+    public static TheoryData<string> StagedScenes() => new()
+    {
+        "tooltip", "forge", "tempering", "rune", "tutorial-message", "tutorial-tasks",
+    };
+
+    /// <summary>
+    /// The scenes that move the staged pointer or play a routine out, stepped through the pointer's host as the
+    /// executable runs them, reach the moment their picture shows.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StagedScenes))]
+    public void TheStagedSceneReachesItsMoment(string scene)
+    {
+        using var fx = new GameFixture();
+        StagedPointer.Reset();
+        try
+        {
+            var runner = new FrameRunner(new StagedPointerHost(fx.Host));
+            SceneManager.LoadScene("Scenes/Demo/" + scene);
+            runner.Step(scene == "rune" ? 480 : 240);
+            var session = SessionEntity.Current!;
+
+            Assert.Empty(fx.Errors);
+            var forge = World.FindFirst<ForgeWindowUI>()!;
+            switch (scene)
+            {
+                case "tooltip":
+                    var shown = World.FindAll<TooltipObject>().Where(t => t.IsShowed).ToList();
+                    Assert.Single(shown);
+                    Assert.Equal("Human_Arm", shown[0].GetComponent<BodyPartView>()?.Entity?.Description.Name.Split('/')[^1]);
+                    break;
+                case "forge":
+                    Assert.True(forge.IsOpen);
+                    Assert.IsType<BodyPartEntity>(session.Forge!.AnvilSlot!.Peek());
+                    Assert.NotEmpty(forge.Forge!.ActiveRecipes);
+                    break;
+                case "tempering":
+                    Assert.True(forge.Minigame!.IsRunning);
+                    break;
+                case "rune":
+                    // The first stroke accepted, the second one under way with the button held.
+                    var painter = World.FindFirst<RuneMinigame>()!.Painter!;
+                    Assert.Single(painter.CompletedPath);
+                    Assert.True(painter.PathStarted && painter.IsCorrectPath);
+                    break;
+                case "tutorial-message":
+                    Assert.Contains(session.Tutorial.Messages, m => m.IsAlive() && m.Asset == Message("FillTable"));
+                    break;
+                case "tutorial-tasks":
+                    Assert.Contains(session.Tutorial.Messages, m => m.IsAlive() && m.Asset == Message("Release"));
+                    Assert.Contains(session.Task!.TaskList,
+                        t => t.Description == AssetDatabase.Load<TaskDescription>("Tutorials/Tasks/ReleaseUnits"));
+                    break;
+            }
+        }
+        finally
+        {
+            StagedPointer.Reset();
+        }
+    }
+
+    static TutorialMessageAsset? Message(string name) => AssetDatabase.Load<TutorialMessageAsset>("Tutorials/Messages/" + name);
 }

@@ -58,8 +58,19 @@ public static class Localization
         foreach (var o in World.FindAll<ILocalizedObject>()) if (o is not Component c || c.Enabled) o.UpdateRuntime();
     }
 
-    /// <summary>Every program start begins in English; a language chosen in the options is not kept.</summary>
-    public static void Prewarm() => Language = LanguageDefault;
+    /// <summary>
+    /// Every program start begins in English; a language chosen in the options is not kept past the program's end. Only
+    /// the first call of a process sets it: the main menu calls this each time it starts, and coming back to the room
+    /// after a run must not undo the player's choice.
+    /// </summary>
+    public static void Prewarm()
+    {
+        if (_prewarmed) return;
+        _prewarmed = true;
+        Language = LanguageDefault;
+    }
+
+    static bool _prewarmed;
 
     /// <summary>Design-time preview of every text component.</summary>
     public static void UpdateEditor()
@@ -84,6 +95,7 @@ public static class Localization
     internal static void ResetForTests()
     {
         InternalLanguage = "";
+        _prewarmed = false;
         LocalizationStore.Reset();
         OnLanguageChanged.Clear();
     }
