@@ -18,6 +18,8 @@ shots=(
   "startup|--scene 0 --frames 450"
   "title|--demo menu-title --frames 60"
   "title-japanese|--demo menu-title-japanese --frames 60"
+  "room-russian|--demo menu-room-russian --frames 60"
+  "table-german|--demo hover-german --frames 90"
   "profiles|--demo menu-profiles --frames 60"
   "room|--demo menu-room --frames 60"
   "cabinet|--demo menu-cabinet --frames 60"

@@ -34,6 +34,8 @@ public sealed class WorkshopDemo : Component
 
     public string Show = "Kit";
     public int AfterFrames = 30;
+    /// <summary>A language of the translation tables (such as "German"); empty keeps the start's.</summary>
+    public string Language = "";
 
     int _frames;
     bool _shown;
@@ -44,6 +46,7 @@ public sealed class WorkshopDemo : Component
         B.File.SaveOtherThread = false;
         // Demos run without the tutorial; these two show it.
         if (Show.StartsWith("Tutorial", StringComparison.Ordinal) && B.Debug != null) B.Debug.TurnOffTutorial = false;
+        if (Language.Length > 0) Localization.Language = Language;
         SceneObject.KeepAcrossScenes();
         SceneManager.LoadScene((int)SceneType.Game);
     }

@@ -50,6 +50,7 @@ public sealed class DemoSceneTests
     [Theory]
     [InlineData("menu-credits")]
     [InlineData("menu-title-japanese")]
+    [InlineData("menu-room-russian")]
     public void TheMenuDemoOpensItsWindow(string scene)
     {
         using var fx = new GameFixture();
@@ -57,11 +58,19 @@ public sealed class DemoSceneTests
         fx.Step(60);
 
         Assert.Empty(fx.Errors);
-        if (scene == "menu-credits") Assert.NotNull(WindowManager.GetOpenedWindow<CreditsWindow>());
-        else
+        switch (scene)
         {
-            Assert.NotNull(WindowManager.GetOpenedWindow<DemoProfileChoose>());
-            Assert.Equal("Japanese", Localization.Language);
+            case "menu-credits":
+                Assert.NotNull(WindowManager.GetOpenedWindow<CreditsWindow>());
+                break;
+            case "menu-title-japanese":
+                Assert.NotNull(WindowManager.GetOpenedWindow<DemoProfileChoose>());
+                Assert.Equal("Japanese", Localization.Language);
+                break;
+            case "menu-room-russian":
+                Assert.NotNull(WindowManager.GetOpenedWindow<RoomWindow>());
+                Assert.Equal("Russian", Localization.Language);
+                break;
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.Workshop;
 /// <summary>The staged workshop scenes the README's screenshots are made from show what they are named after.</summary>
 public sealed class WorkshopDemoTests
 {
-    public static TheoryData<string> Scenes() => new() { "kit", "hover", "resurrection", "bonus-recipe", "library", "rune" };
+    public static TheoryData<string> Scenes() => new() { "kit", "hover", "hover-german", "resurrection", "bonus-recipe", "library", "rune" };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -29,8 +29,10 @@ public sealed class WorkshopDemoTests
         {
             case "kit":
             case "hover":
+            case "hover-german":
                 Assert.True(table.Kit!.IsFilled);
                 Assert.True(table.CanCreateUnit);
+                Assert.Equal(scene == "hover-german" ? "German" : "English", Localization.Language);
                 break;
             case "resurrection":
                 Assert.Single(session.Player.Army.OrderUnits.Concat(session.Player.Army.Units));
