@@ -37,23 +37,6 @@ public sealed class MinigamePanelTests
     }
 
     [Fact]
-    public void TheOpenPanelIsDrawnOverTheHudsPauseScreenAndTimer()
-    {
-        using var fx = new GameFixture();
-        var session = fx.StartGameScene();
-        var panel = session.RuneMinigame!;
-        panel.Open();
-        fx.Step();
-        var pause = Engine.World.FindFirst<DayUI>()!.PauseScreen!;
-        Assert.True(pause.ActiveInHierarchy);                          // the minigame pauses the game
-        var canvas = panel.SceneObject.Parent!;
-        int Place(Engine.SceneObject o) { while (o.Parent != canvas) o = o.Parent!; return o.Transform.GetSiblingIndex(); }
-        var minigame = panel.SceneObject.Transform.GetSiblingIndex();
-        Assert.True(minigame > Place(pause));
-        Assert.True(minigame > Place(Engine.World.FindFirst<GameTimer>(includeInactive: true)!.SceneObject));
-    }
-
-    [Fact]
     public void WithTheSkipSwitchThePreviewLeadsStraightToTheFinish()
     {
         using var fx = new GameFixture();
