@@ -13,6 +13,8 @@ public class EffectShownTests
         { "enemy dies", "ZombieDie", 0 },
         { "item picked up", "ItemPickUp", 1 },
         { "construction captured", "Capture", 1 },
+        { "tower upgraded", "Upgrade", 1 },
+        { "spawner ruined", "Ruin", 1 },
     };
 
     [Theory]
@@ -35,6 +37,13 @@ public class EffectShownTests
             case "construction captured":
                 var building = World.FindFirst<MapConstruction>()!;
                 new Session.Actions.MapObject.Capture.Capture().Handle(new MapObjectContext(building.Entity!, building.SceneObject));
+                break;
+            case "tower upgraded":
+                World.FindFirst<MapViewGrader>()!.PlayFx();
+                break;
+            case "spawner ruined":
+                var spawner = World.FindFirst<MapEnemySpawner>()!.Entity!;
+                spawner.Health!.Kill(new HealthChangeContext(null, spawner, 0f, Vector2.Zero));
                 break;
         }
         fx.Step();
