@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 
@@ -197,7 +198,7 @@ public sealed class SessionEntity
             s.GameTime.TogglePause(true, force: true);
             s.GameTime.PauseLocked = true;
         }
-        OnScreenJoystick.Current = null;
+        Joystick.ClearCurrent();
         MachineView.ClearViews();
         SceneObject.Destroy(ClickController.Instance.SceneObject);
         AdvancedAudioManager.ResetToDefault();

@@ -202,10 +202,10 @@ public class SessionTests
     {
         using var fx = new GameFixture();
         var session = fx.StartGameScene();
-        var stick = SceneObject.Create("Stick").AddComponent<OnScreenJoystick>();
-        Assert.Same(stick, OnScreenJoystick.Current);
+        var stick = SceneObject.Create("Stick").AddComponent<Joystick>();
+        Assert.Same(stick, Joystick.Current);
         session.FinishSession(SessionCompleteStatus.Leave);
-        Assert.Null(OnScreenJoystick.Current);                       // the next run's stick takes over, not this one
+        Assert.Null(Joystick.Current);                       // the next run's stick takes over, not this one
     }
 
     [Fact]
