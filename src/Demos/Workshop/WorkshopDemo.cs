@@ -12,8 +12,9 @@ namespace Game;
 /// For looking at the workshop: starts the game scene, lets it settle, then does what a player at the table would with
 /// the parts a run starts with: lays a kit on the pentagram (Kit), also holds a head off the table over it (Hover),
 /// raises the kit (Resurrection), raises the all-human kit, a bonus recipe found for the first time (BonusRecipe),
-/// saves two recipes and opens the recipe library (Library), rests the pointer on an arm in the inventory until its
-/// tooltip shows (Tooltip), opens the forge with an arm on the anvil (Forge) and starts its tempering game (Tempering),
+/// saves two recipes and opens the recipe library (Library), clicks an arm in the inventory with the staged pointer,
+/// which opens its tooltip (Tooltip), opens the forge with an arm on the anvil (Forge) and starts its tempering game
+/// (Tempering),
 /// or opens the rune minigame and, once the first rune is on the page, draws its first stroke and half the second with
 /// the staged pointer (Rune). TutorialMessage runs the start tutorial, as for a new profile, and presses its welcome's
 /// button with the staged pointer, on to the message with its arrows; TutorialTasks then lays and raises a kit, up to
@@ -85,7 +86,7 @@ public sealed class WorkshopDemo : Component
                 break;
             case "Tooltip":
                 if (Part("Human/Human_Arm") is { } arm && session.Player.Inventory.Get(arm, true)?.View?.RectTransform is { } icon)
-                    StagedPointer.MoveTo(icon.ScreenRect.Center);
+                    StartRoutine(Click(icon.ScreenRect.Center));
                 break;
             case "Forge":
             case "Tempering":
@@ -111,11 +112,7 @@ public sealed class WorkshopDemo : Component
                 .FirstOrDefault(b => b != null && b.SceneObject.ActiveInHierarchy && b.Interactable);
         }
         for (var i = 0; i < 30; i++) yield return null;
-        if (apply.SceneObject.GetComponent<RectTransform>() is { } rect) StagedPointer.MoveTo(rect.ScreenRect.Center);
-        yield return null;
-        StagedPointer.Press();
-        yield return null;
-        StagedPointer.Release();
+        if (apply.SceneObject.GetComponent<RectTransform>() is { } rect) yield return Click(rect.ScreenRect.Center);
         yield return null;
         // Out of the way of the arrows and messages.
         StagedPointer.MoveTo(new Vector2(Engine.Platform.Screen.Width * 0.6f, Engine.Platform.Screen.Height * 0.8f));
@@ -124,6 +121,16 @@ public sealed class WorkshopDemo : Component
         Lay(session.PartsPuzzle, MixedKit);
         for (var i = 0; i < 30; i++) yield return null;
         session.PartsPuzzle.Resurrect();
+    }
+
+    /// <summary>One press and release of the staged pointer's button at a screen point; the pointer stays there.</summary>
+    static IEnumerator Click(Vector2 at)
+    {
+        StagedPointer.MoveTo(at);
+        yield return null;
+        StagedPointer.Press();
+        yield return null;
+        StagedPointer.Release();
     }
 
     static IEnumerator Forge(SessionEntity session, bool temper)
