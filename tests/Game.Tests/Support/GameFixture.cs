@@ -55,6 +55,7 @@ public sealed class GameFixture : IDisposable
         ConditionContainer.Reset();
         MachineView.ClearViews();
         UiController.ResetForTests();
+        RewardHold.ResetForTests();
         WindowManager.ResetForTests();
         CanvasMainMenu.ResetForTests();
         Localization.ResetForTests();

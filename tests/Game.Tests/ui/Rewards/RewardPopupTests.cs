@@ -67,10 +67,18 @@ public class RewardPopupTests
         fx.Step(3);
         Assert.True(s.Profile.Relics.Contains(Ruby));
         Assert.True(upgradePopup.IsAlive());
+        // The popup still shown keeps the run paused and the interface locked.
+        Assert.True(s.GameTime!.IsPaused);
+        Assert.False(UiController.CanNavigate);
+        Assert.True(UiController.Instance!.CoverAll!.ActiveSelf);
+        fx.Step(30);
+        Assert.True(s.GameTime.IsPaused);
         upgradePopup.Apply!.Click();
         fx.Step(3);
         Assert.False(upgradePopup.IsAlive());
-        Assert.False(s.GameTime!.IsPaused);                           // each routine resumed once its own popup went
+        Assert.False(s.GameTime.IsPaused);                            // the last Apply gives the run back
+        Assert.True(UiController.CanNavigate);
+        Assert.False(UiController.Instance.CoverAll.ActiveSelf);
     }
 
     [Fact]
