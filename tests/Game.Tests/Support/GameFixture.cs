@@ -56,6 +56,7 @@ public sealed class GameFixture : IDisposable
         MachineView.ClearViews();
         UiController.ResetForTests();
         RewardHold.ResetForTests();
+        InterfaceHold.ResetForTests();
         WindowManager.ResetForTests();
         CanvasMainMenu.ResetForTests();
         Localization.ResetForTests();

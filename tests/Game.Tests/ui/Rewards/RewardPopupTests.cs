@@ -81,6 +81,32 @@ public class RewardPopupTests
         Assert.False(UiController.Instance.CoverAll.ActiveSelf);
     }
 
+    // A reward over a tutorial message that locks the interface: whichever is answered first, the other keeps the lock.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARewardOverALockingTutorialMessageKeepsTheInterfaceLockedUntilBothAreGone(bool popupFirst)
+    {
+        using var fx = Start(1);
+        var s = SessionEntity.Current!;
+        var message = s.Tutorial.Create(new TutorialMessageData { ShowApplyButton = true, LockAll = true })!;
+        FindRelic(s, Ruby);
+        var popup = World.FindFirst<RelicWindowUI>()!;
+        var cover = UiController.Instance!.CoverAll!;
+
+        if (popupFirst) popup.Apply!.Click();
+        else message.Hide();
+        fx.Step(3);
+        Assert.False(UiController.CanNavigate);
+        Assert.True(cover.ActiveSelf);
+
+        if (popupFirst) message.Hide();
+        else popup.Apply!.Click();
+        fx.Step(3);
+        Assert.True(UiController.CanNavigate);
+        Assert.False(cover.ActiveSelf);
+    }
+
     [Fact]
     public void APopupGoneWithItsSceneLetsItsRoutineEnd()
     {
