@@ -43,6 +43,7 @@ public sealed class ZombiesController
         var body = game.BodyPrefabs.CreateAnimatedView(unit.SlotDictionary);
         if (body == null) return;
         var bodyView = body.GetComponent<BodyView>();
+        bodyView?.Init(unit.SlotDictionary);
         body.SetLayerRecursively(game.Layer.AllyLayer);
         var scale = game.Battle.AllyUnitsScale;
         body.Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -86,6 +86,7 @@ public sealed class AnimatedResurrection : Component
         var body = game.BodyPrefabs.CreateAnimatedView(kitContent);
         if (body == null) return;
         var view = body.GetComponent<BodyView>();
+        view?.Init(kitContent);
         var point = unit.Session.WorldResurrection?.UnitPoint;
         if (point != null && point.SceneObject.IsAlive()) body.Transform.SetParent(point, false);
         body.Transform.LocalPosition = Vector3.Zero;

@@ -42,15 +42,12 @@ public sealed class BodyPrefabs : BalanceObject
     }
 
     /// <summary>
-    /// A new copy of the body view for the kit's body part at the scene root, dressed with one part view per slot point
-    /// (<see cref="BodyView.Init"/>). Returns its scene object; a template without a body view comes back undressed.
+    /// A new copy of the body view for the kit's body part at the scene root. The caller hands the kit to the view
+    /// (the view component initialises its part points from it).
     /// </summary>
     public SceneObject? CreateAnimatedView(IReadOnlyDictionary<ResurrectionSlotTag, BodyPart> kitContent)
     {
         var template = GetBodyView(kitContent[BodySlotTag]);
-        if (template == null) return null;
-        var body = SceneObject.Instantiate(template);
-        body.GetComponent<BodyView>()?.Init(kitContent);
-        return body;
+        return template == null ? null : SceneObject.Instantiate(template);
     }
 }
