@@ -31,14 +31,20 @@ public sealed class HudEndToEndTests
         var s = fx.StartGameScene();
         fx.Step();
 
-        // A body part in the inventory: hover, wait the delay, read; leave, and it goes.
+        // A body part in the inventory: a hover shows nothing; a single click opens its tooltip once the double-click
+        // window has passed, and it stays while the pointer goes to its buttons, until its close button.
         var part = s.Player.Inventory.AvailableParts.First(p => p.HasLiveView);
         fx.Host.MoveMouse(Centre(part.View!));
         fx.Step(40);
+        Assert.Null(World.FindFirst<BodyPartTooltipUI>());
+        Click(fx, Centre(part.View!));
+        fx.Step(25);
         var partTip = World.FindFirst<BodyPartTooltipUI>()!;
         Assert.Equal(UiText.Tr(part.Description.NameId), partTip.Name!.Value);
         fx.Host.MoveMouse(new Vector2(640, 60));
         fx.Step(2);
+        Assert.True(partTip.IsAlive());
+        Click(fx, Centre(partTip.CloseBtn!));
         Assert.False(partTip.IsAlive());
 
         // A released unit's icon in the army list.
