@@ -25,6 +25,31 @@ public sealed class HudEndToEndTests
     }
 
     [Fact]
+    public void TheHudsCountersAndButtonsExplainThemselvesOnHover()
+    {
+        using var fx = new GameFixture();
+        fx.StartGameScene();
+        fx.Step();
+        var sources = World.FindAll<SimpleTooltip>();
+        Assert.True(sources.Count >= 6, $"{sources.Count} simple tooltips in the game scene");
+        var canvas = CanvasRoot.MainCanvas!.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var source in sources)
+        {
+            fx.Host.MoveMouse(Centre(source));
+            fx.Step(40);
+            var tip = World.FindAll<SimpleTooltipUI>().SingleOrDefault(v => !v.IsDying);
+            Assert.True(tip != null, $"no tooltip over {source.SceneObject.Name}");
+            Assert.Equal(source.GetName(), tip!.NameText!.Value);
+            Assert.DoesNotContain("/", tip.NameText.Value);               // a translation, not a term
+            Assert.Equal(source.Description.IsValid, tip.DescriptionText!.SceneObject.ActiveSelf);
+            var r = tip.TooltipRect!.WorldRect;
+            Assert.True(r.X >= canvas.X - 0.01f && r.X + r.Width <= canvas.X + canvas.Width + 0.01f, $"{source.SceneObject.Name}'s tooltip {r} leaves the canvas {canvas}");
+            fx.Host.MoveMouse(new Vector2(640, 400));
+            fx.Step(2);
+        }
+    }
+
+    [Fact]
     public void APlayerReadsPartAndUnitTooltipsOnHoverAndBuysATowerUpgrade()
     {
         using var fx = new GameFixture();
