@@ -39,6 +39,8 @@ public sealed class Canvas : Component
 
     [NonSerialized] IUiCamera? _worldCamera;
     [NonSerialized] internal int RegistrationOrder;
+    /// <summary>Found wholly off the screen by the last layout pass (<see cref="IsOffScreen"/>).</summary>
+    [NonSerialized] internal bool OffScreen;
 
     /// <summary>The camera of a world-space canvas; falls back to <see cref="DefaultWorldCamera"/>.</summary>
     public IUiCamera? WorldCamera

@@ -28,6 +28,9 @@ public sealed class RectTransform : Component
     [NonSerialized] Vector2 _anchoredAtWrite;
     [NonSerialized] bool _hasWritten;
     [NonSerialized] internal int LaidOutFrame = -1;
+    /// <summary>Wholly outside the masks above it at the last layout: it and everything below it are neither laid out
+    /// inside, drawn nor hit.</summary>
+    [NonSerialized] internal bool Culled;
     // Sizes gathered by the layout pass for the axis being laid out (0 across, 1 up).
     [NonSerialized] internal float LayoutMin, LayoutPreferred, LayoutFlexible;
     [NonSerialized] readonly UiNodeParts _parts = new();

@@ -31,6 +31,7 @@ public sealed class UiSystem : IEngineModule
         Sorted.Clear();
         Roots.Clear();
         _canvasesVersion++;
+        _sortedStale = true;
         UiEvents.Reset();
         Selectable.ResetAll();
         FontLibrary.Reset();
@@ -58,6 +59,7 @@ public sealed class UiSystem : IEngineModule
     // The root canvases, kept in drawing order; rebuilt when a canvas comes or goes or any object changes parent.
     static readonly List<Canvas> Roots = new();
     static int _canvasesVersion, _rootsVersion = -1, _rootsParentStamp = -1;
+    static bool _sortedStale = true;
 
     static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
     {
@@ -68,11 +70,13 @@ public sealed class UiSystem : IEngineModule
     };
 
     // The list itself, so the per-frame passes walk it without boxing an enumerator. Layout, hit-testing and drawing ask
-    // several times a frame for over a thousand canvases (a bar over every unit): which canvases are roots is kept
-    // between changes, the order is only checked (sorting orders are plain fields), and liveness and whether a world
-    // canvas is on the screen are read every call.
-    static List<Canvas> SortCanvases()
+    // several times a frame for thousands of canvases (a bar over every unit): which canvases are roots is kept between
+    // changes, the order is only checked (sorting orders are plain fields), and whether a world canvas is on the screen
+    // is decided once a frame, by the layout pass; the hit tests of the next frame's updates see the canvases it laid
+    // out (what the player saw), less those that went since.
+    static List<Canvas> SortCanvases(bool layout = false)
     {
+        var changed = false;
         if (_rootsVersion != _canvasesVersion || _rootsParentStamp != Transform.ParentStamp)
         {
             Roots.Clear();
@@ -80,16 +84,36 @@ public sealed class UiSystem : IEngineModule
                 if (Canvas.Of(c) == c) Roots.Add(c);
             _rootsVersion = _canvasesVersion;
             _rootsParentStamp = Transform.ParentStamp;
+            changed = true;
         }
         for (var i = 1; i < Roots.Count; i++)
         {
             if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
             Roots.Sort(DrawOrder);
+            changed = true;
             break;
         }
-        Sorted.Clear();
-        foreach (var c in Roots)
-            if (c.IsActiveAndEnabled && !c.IsDying && !c.IsOffScreen()) Sorted.Add(c);
+        if (layout || changed || _sortedStale)
+        {
+            Sorted.Clear();
+            foreach (var c in Roots)
+            {
+                if (!c.IsActiveAndEnabled || c.IsDying) continue;
+                if (layout) c.OffScreen = c.IsOffScreen();
+                if (!c.OffScreen) Sorted.Add(c);
+            }
+            _sortedStale = false;
+        }
+        else
+        {
+            var kept = 0;
+            for (var i = 0; i < Sorted.Count; i++)
+            {
+                var c = Sorted[i];
+                if (c.IsActiveAndEnabled && !c.IsDying) Sorted[kept++] = c;
+            }
+            if (kept < Sorted.Count) Sorted.RemoveRange(kept, Sorted.Count - kept);
+        }
         return Sorted;
     }
 
@@ -99,7 +123,7 @@ public sealed class UiSystem : IEngineModule
     public static void LayoutAll()
     {
         LayoutOrder.Clear();
-        LayoutOrder.AddRange(SortCanvases());
+        LayoutOrder.AddRange(SortCanvases(layout: true));
         foreach (var c in LayoutOrder) LayoutCanvas(c);
         Selectable.RefreshAll();
     }
@@ -115,7 +139,7 @@ public sealed class UiSystem : IEngineModule
                 CalcSizes(root, axis);
                 Arrange(root, null, axis);
             }
-            Finish(root, null);
+            Finish(root, null, canvas, null);
         }
         catch (Exception e)
         {
@@ -140,21 +164,30 @@ public sealed class UiSystem : IEngineModule
 
     static void CalcSizes(RectTransform node, int axis)
     {
-        var children = ChildrenOf(node, Rent());
-        foreach (var c in children) CalcSizes(c, axis);
         float min = 0, pref = 0, flex = 0;
         var parts = node.Parts;
-        var group = parts.Group;
-        if (group is { IsActiveAndEnabled: true })
+        var group = parts.Group is { IsActiveAndEnabled: true } g ? g : null;
+        // An element left out at the last layout (wholly outside its mask) is not arranged inside, so its children's
+        // sizes are needed only when a group sizes the element from them.
+        if (!node.Culled || group != null)
         {
-            var placed = LayoutChildren(children, Rent());
-            group.CalcSize(node, placed, axis, out min, out pref, out flex);
-            Return(placed);
+            var children = ChildrenOf(node, Rent());
+            foreach (var c in children) CalcSizes(c, axis);
+            if (group != null)
+            {
+                var placed = LayoutChildren(children, Rent());
+                group.CalcSize(node, placed, axis, out min, out pref, out flex);
+                Return(placed);
+            }
+            Return(children);
         }
-        else if (parts.Text is { IsActiveAndEnabled: true } text)
-            pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
-        else if (parts.Image is { IsActiveAndEnabled: true } image)
-            pref = axis == 0 ? image.NativeSize.X : image.NativeSize.Y;
+        if (group == null)
+        {
+            if (parts.Text is { IsActiveAndEnabled: true } text)
+                pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
+            else if (parts.Image is { IsActiveAndEnabled: true } image)
+                pref = axis == 0 ? image.NativeSize.X : image.NativeSize.Y;
+        }
         if (parts.Element is { IsActiveAndEnabled: true } le)
         {
             var (m, p, f) = axis == 0 ? (le.MinWidth, le.PreferredWidth, le.FlexibleWidth) : (le.MinHeight, le.PreferredHeight, le.FlexibleHeight);
@@ -165,7 +198,6 @@ public sealed class UiSystem : IEngineModule
         node.LayoutMin = min;
         node.LayoutPreferred = MathF.Max(min, pref);
         node.LayoutFlexible = flex;
-        Return(children);
     }
 
     /// <summary>Children that layout groups place: those without an enabled layout element that ignores layout.</summary>
@@ -193,6 +225,11 @@ public sealed class UiSystem : IEngineModule
                 node.Compute(parent);
             }
         }
+        if (!node.Culled) ArrangeChildren(node, parts, axis);
+    }
+
+    static void ArrangeChildren(RectTransform node, UiNodeParts parts, int axis)
+    {
         var children = ChildrenOf(node, Rent());
         if (parts.Group is { IsActiveAndEnabled: true } group)
         {
@@ -204,14 +241,46 @@ public sealed class UiSystem : IEngineModule
         Return(children);
     }
 
-    static void Finish(RectTransform node, RectTransform? parent)
+    /// <summary>
+    /// The last pass: final rectangles, texts, and which elements below a mask are left out. An element wholly outside
+    /// the rectangle of the masks above it, with a margin of its own larger side all round for contents that overhang it,
+    /// is culled: nothing below it is laid out, drawn or hit until it comes back, when its subtree is laid out afresh.
+    /// An element without an area is never culled (its contents may lie anywhere).
+    /// </summary>
+    static void Finish(RectTransform node, RectTransform? parent, Canvas canvas, Rect? clip)
     {
         if (parent != null) node.Compute(parent);
         node.LaidOutFrame = (int)Time.FrameCount;
-        if (node.Parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
+        var parts = node.Parts;
+        var mask = parts.Mask is { IsActiveAndEnabled: true };
+        var wasCulled = node.Culled;
+        if (clip != null || mask)
+        {
+            var screen = canvas.WorldToScreenRect(node.WorldRect);
+            node.Culled = clip is { } outer && IsOutside(screen, outer);
+            if (node.Culled) return;
+            if (mask) clip = clip is { } c ? UiDrawList.Intersect(c, screen) : screen;
+        }
+        else node.Culled = false;
+        if (wasCulled)
+            for (var axis = 0; axis < 2; axis++)
+            {
+                var inside = ChildrenOf(node, Rent());
+                foreach (var c in inside) CalcSizes(c, axis);
+                Return(inside);
+                ArrangeChildren(node, parts, axis);
+            }
+        if (parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
         var children = ChildrenOf(node, Rent());
-        foreach (var c in children) Finish(c, node);
+        foreach (var c in children) Finish(c, node, canvas, clip);
         Return(children);
+    }
+
+    static bool IsOutside(Rect r, Rect clip)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        var m = MathF.Max(r.Width, r.Height);
+        return r.XMax + m <= clip.X || r.X - m >= clip.XMax || r.YMax + m <= clip.Y || r.Y - m >= clip.YMax;
     }
 
     // ---- drawing ----
@@ -235,7 +304,7 @@ public sealed class UiSystem : IEngineModule
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
         if (alpha <= 0) return;
         var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout) return;
+        if (rt == null || !rt.HasLayout || rt.Culled) return;
         var ctx = ContextOf(rt, canvas, alpha);
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
@@ -279,7 +348,7 @@ public sealed class UiSystem : IEngineModule
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
         var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout) return;
+        if (rt == null || !rt.HasLayout || rt.Culled) return;
         Rect? screen = null;
         for (var ci = 0; ci < obj.Components.Count; ci++)
         {
@@ -292,6 +361,7 @@ public sealed class UiSystem : IEngineModule
         {
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;
+            if (!Inside(clip.Value, p)) return; // nothing below a mask is hit outside it
         }
         for (var ti = 0; ti < obj.Transform.ChildCount; ti++) Collect(obj.Transform.GetChild(ti).SceneObject, canvas, p, clip, results, ref depth);
     }
