@@ -117,11 +117,12 @@ public sealed class RectTransform : Component
     /// <summary>The four corners in world space (bottom-left, top-left, top-right, bottom-right).</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
-        var t = Transform;
-        corners[0] = t.TransformPoint(new Vector3(_rect.X, _rect.Y, 0));
-        corners[1] = t.TransformPoint(new Vector3(_rect.X, _rect.YMax, 0));
-        corners[2] = t.TransformPoint(new Vector3(_rect.XMax, _rect.YMax, 0));
-        corners[3] = t.TransformPoint(new Vector3(_rect.XMax, _rect.Y, 0));
+        // One matrix for the four corners: each point transform would look up the chain of changes again.
+        var m = Transform.WorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(_rect.X, _rect.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(_rect.X, _rect.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(_rect.XMax, _rect.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(_rect.XMax, _rect.Y, 0), m);
     }
 
     /// <summary>

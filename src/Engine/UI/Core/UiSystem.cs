@@ -96,10 +96,16 @@ public sealed class UiSystem : IEngineModule
         if (layout || changed || _sortedStale)
         {
             Sorted.Clear();
+            IUiCamera? camera = null;
+            if (layout)
+            {
+                Canvas.BeginOffScreenPass();
+                camera = Canvas.DefaultWorldCamera?.Invoke();
+            }
             foreach (var c in Roots)
             {
                 if (!c.IsActiveAndEnabled || c.IsDying) continue;
-                if (layout) c.OffScreen = c.IsOffScreen();
+                if (layout) c.OffScreen = c.IsOffScreen(camera);
                 if (!c.OffScreen) Sorted.Add(c);
             }
             _sortedStale = false;
