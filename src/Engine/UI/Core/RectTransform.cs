@@ -42,11 +42,19 @@ public sealed class RectTransform : Component
     [NonSerialized] readonly List<RectTransform?> _childRects = new();
     [NonSerialized] int _childRectsVersion = -1;
 
-    /// <summary>The rectangles of the children that are active, in order; a child without one gets one, as the
-    /// interface passes expect.</summary>
-    internal void ActiveChildRects(List<RectTransform> into)
+    // The active children and those of them a layout group places, as found in one layout pass: the pass asks five
+    // times per element, and nothing it runs activates, adds or removes objects.
+    [NonSerialized] readonly List<RectTransform> _active = new(), _placed = new();
+    [NonSerialized] int _activePass = -1;
+
+    /// <summary>The rectangles of the children that are active, in order, as of this layout pass; a child without one
+    /// gets one, as the interface passes expect.</summary>
+    internal List<RectTransform> ActiveChildRects(int pass)
     {
-        into.Clear();
+        if (_activePass == pass) return _active;
+        _activePass = pass;
+        _active.Clear();
+        _placed.Clear();
         var t = Transform;
         if (_childRectsVersion != t.ChildrenVersion || _childRects.Count != t.ChildCount)
         {
@@ -54,15 +62,23 @@ public sealed class RectTransform : Component
             for (var i = 0; i < t.ChildCount; i++) _childRects.Add(null);
             _childRectsVersion = t.ChildrenVersion;
         }
+        var grouped = Parts.Group is { IsActiveAndEnabled: true };
         for (var i = 0; i < _childRects.Count; i++)
         {
             var o = t.GetChild(i).SceneObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             var rt = _childRects[i];
             if (rt == null || rt.IsDestroyed) _childRects[i] = rt = o.GetOrAddComponent<RectTransform>();
-            into.Add(rt);
+            _active.Add(rt);
+            // Those the group places: all but the ones whose enabled layout element ignores layout.
+            if (grouped && rt.Parts.Element is not { IsActiveAndEnabled: true, IgnoreLayout: true }) _placed.Add(rt);
         }
+        return _active;
     }
+
+    /// <summary>Of <see cref="ActiveChildRects"/> (asked first in the same pass), the children the element's enabled layout
+    /// group places; empty without one.</summary>
+    internal List<RectTransform> PlacedChildRects => _placed;
 
     /// <summary>The rectangle in its own local space, relative to the pivot (as of the last layout).</summary>
     public Rect Rect => _rect;

@@ -15,7 +15,6 @@ public sealed class UiSystem : IEngineModule
     static readonly List<Canvas> Canvases = new();
     static readonly List<Canvas> Sorted = new();
     static readonly List<Canvas> LayoutOrder = new();
-    static readonly Stack<List<RectTransform>> ListPool = new();
     static int _nextRegistration;
 
     UiSystem() { }
@@ -71,9 +70,9 @@ public sealed class UiSystem : IEngineModule
 
     // The list itself, so the per-frame passes walk it without boxing an enumerator. Layout, hit-testing and drawing ask
     // several times a frame for thousands of canvases (a bar over every unit): which canvases are roots is kept between
-    // changes, the order is only checked (sorting orders are plain fields), and whether a world canvas is on the screen
-    // is decided once a frame, by the layout pass; the hit tests of the next frame's updates see the canvases it laid
-    // out (what the player saw), less those that went since.
+    // changes; the order (sorting orders are plain fields) is checked and whether a world canvas is on the screen is
+    // decided once a frame, by the layout pass, so the hit tests of the next frame's updates see the canvases it laid
+    // out in its order (what the player saw), less those that went since.
     static List<Canvas> SortCanvases(bool layout = false)
     {
         var changed = false;
@@ -86,13 +85,13 @@ public sealed class UiSystem : IEngineModule
             _rootsParentStamp = Transform.ParentStamp;
             changed = true;
         }
-        for (var i = 1; i < Roots.Count; i++)
-        {
-            if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
-            Roots.Sort(DrawOrder);
-            changed = true;
-            break;
-        }
+        if (layout || changed)
+            for (var i = 1; i < Roots.Count; i++)
+            {
+                if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
+                Roots.Sort(DrawOrder);
+                break;
+            }
         if (layout || changed || _sortedStale)
         {
             Sorted.Clear();
@@ -138,6 +137,7 @@ public sealed class UiSystem : IEngineModule
     {
         try
         {
+            _pass++;
             canvas.LayoutRoot();
             var root = canvas.RectTransform;
             for (var axis = 0; axis < 2; axis++)
@@ -153,20 +153,10 @@ public sealed class UiSystem : IEngineModule
         }
     }
 
-    // The passes run every frame; child lists come from a pool instead of being allocated per node.
-    static List<RectTransform> Rent() => ListPool.Count > 0 ? ListPool.Pop() : new List<RectTransform>();
+    // Counts layout passes; each element finds its active children once a pass.
+    static int _pass;
 
-    static void Return(List<RectTransform> list)
-    {
-        list.Clear();
-        ListPool.Push(list);
-    }
-
-    static List<RectTransform> ChildrenOf(RectTransform node, List<RectTransform> into)
-    {
-        node.ActiveChildRects(into);
-        return into;
-    }
+    static List<RectTransform> ChildrenOf(RectTransform node) => node.ActiveChildRects(_pass);
 
     static void CalcSizes(RectTransform node, int axis)
     {
@@ -177,15 +167,9 @@ public sealed class UiSystem : IEngineModule
         // sizes are needed only when a group sizes the element from them.
         if (!node.Culled || group != null)
         {
-            var children = ChildrenOf(node, Rent());
+            var children = ChildrenOf(node);
             foreach (var c in children) CalcSizes(c, axis);
-            if (group != null)
-            {
-                var placed = LayoutChildren(children, Rent());
-                group.CalcSize(node, placed, axis, out min, out pref, out flex);
-                Return(placed);
-            }
-            Return(children);
+            group?.CalcSize(node, node.PlacedChildRects, axis, out min, out pref, out flex);
         }
         if (group == null)
         {
@@ -204,17 +188,6 @@ public sealed class UiSystem : IEngineModule
         node.LayoutMin = min;
         node.LayoutPreferred = MathF.Max(min, pref);
         node.LayoutFlexible = flex;
-    }
-
-    /// <summary>Children that layout groups place: those without an enabled layout element that ignores layout.</summary>
-    static List<RectTransform> LayoutChildren(List<RectTransform> children, List<RectTransform> list)
-    {
-        foreach (var c in children)
-        {
-            if (c.Parts.Element is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
-            list.Add(c);
-        }
-        return list;
     }
 
     static void Arrange(RectTransform node, RectTransform? parent, int axis)
@@ -236,15 +209,9 @@ public sealed class UiSystem : IEngineModule
 
     static void ArrangeChildren(RectTransform node, UiNodeParts parts, int axis)
     {
-        var children = ChildrenOf(node, Rent());
-        if (parts.Group is { IsActiveAndEnabled: true } group)
-        {
-            var placed = LayoutChildren(children, Rent());
-            group.SetLayout(node, placed, axis);
-            Return(placed);
-        }
+        var children = ChildrenOf(node);
+        if (parts.Group is { IsActiveAndEnabled: true } group) group.SetLayout(node, node.PlacedChildRects, axis);
         foreach (var c in children) Arrange(c, node, axis);
-        Return(children);
     }
 
     /// <summary>
@@ -271,15 +238,11 @@ public sealed class UiSystem : IEngineModule
         if (wasCulled)
             for (var axis = 0; axis < 2; axis++)
             {
-                var inside = ChildrenOf(node, Rent());
-                foreach (var c in inside) CalcSizes(c, axis);
-                Return(inside);
+                foreach (var c in ChildrenOf(node)) CalcSizes(c, axis);
                 ArrangeChildren(node, parts, axis);
             }
         if (parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
-        var children = ChildrenOf(node, Rent());
-        foreach (var c in children) Finish(c, node, canvas, clip);
-        Return(children);
+        foreach (var c in ChildrenOf(node)) Finish(c, node, canvas, clip);
     }
 
     static bool IsOutside(Rect r, Rect clip)
