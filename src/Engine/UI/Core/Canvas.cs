@@ -54,7 +54,11 @@ public sealed class Canvas : Component
     /// <summary>Size of the canvas in screen pixels.</summary>
     public Vector2 PixelSize => RenderMode == CanvasRenderMode.ScreenSpace ? new Vector2(Screen.Width, Screen.Height) : RectTransform.Size;
 
-    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+    // Kept: the passes ask every canvas for it several times a frame.
+    [NonSerialized] RectTransform? _rectTransform;
+
+    public RectTransform RectTransform =>
+        _rectTransform is { IsDestroyed: false } rt && rt.SceneObject == SceneObject ? rt : _rectTransform = SceneObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>The outermost canvas above an element (its own canvas included), or null outside any canvas.</summary>
     public static Canvas? Of(Component element)

@@ -76,6 +76,10 @@ public sealed class RectTransform : Component
         return _active;
     }
 
+    /// <summary>The children the last layout of this element left in, in order: active and not culled. Drawing and hit
+    /// tests walk these, so a long masked list costs them only what its viewport shows.</summary>
+    [NonSerialized] internal readonly List<RectTransform> Shown = new();
+
     /// <summary>Of <see cref="ActiveChildRects"/> (asked first in the same pass), the children the element's enabled layout
     /// group places; empty without one.</summary>
     internal List<RectTransform> PlacedChildRects => _placed;

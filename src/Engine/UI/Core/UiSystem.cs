@@ -242,7 +242,12 @@ public sealed class UiSystem : IEngineModule
                 ArrangeChildren(node, parts, axis);
             }
         if (parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
-        foreach (var c in ChildrenOf(node)) Finish(c, node, canvas, clip);
+        node.Shown.Clear();
+        foreach (var c in ChildrenOf(node))
+        {
+            Finish(c, node, canvas, clip);
+            if (!c.Culled) node.Shown.Add(c);
+        }
     }
 
     static bool IsOutside(Rect r, Rect clip)
@@ -254,32 +259,33 @@ public sealed class UiSystem : IEngineModule
 
     // ---- drawing ----
 
-    /// <summary>Fills the list with this frame's interface, canvases in order, each tree depth first.</summary>
+    /// <summary>Fills the list with this frame's interface, canvases in order, each tree depth first (the children the
+    /// layout left in, <see cref="RectTransform.Shown"/>).</summary>
     public static void BuildDrawList(UiDrawList list)
     {
         list.Clear();
         foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
-            try { DrawNode(canvas.SceneObject, canvas, 1f, list); }
+            try { DrawNode(canvas.RectTransform, canvas, 1f, list); }
             catch (Exception e) { EngineLog.Error($"Drawing canvas {canvas.Name} failed: {e}"); }
         }
     }
 
-    static void DrawNode(SceneObject obj, Canvas canvas, float alpha, UiDrawList list)
+    static void DrawNode(RectTransform rt, Canvas canvas, float alpha, UiDrawList list)
     {
-        if (!obj.ActiveInHierarchy) return;
+        var obj = rt.SceneObject;
+        if (rt.IsDestroyed || !obj.ActiveInHierarchy || !rt.HasLayout || rt.Culled) return;
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
         if (alpha <= 0) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout || rt.Culled) return;
         var ctx = ContextOf(rt, canvas, alpha);
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
         var mask = rt.Parts.Mask is { IsActiveAndEnabled: true };
         if (mask) list.PushClip(ctx.Screen);
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) DrawNode(obj.Transform.GetChild(ti).SceneObject, canvas, alpha, list);
+        var shown = rt.Shown;
+        for (var i = 0; i < shown.Count; i++) DrawNode(shown[i], canvas, alpha, list);
         if (mask) list.PopClip();
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is IUiOverlay o && obj.Components[ci].IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
@@ -305,19 +311,18 @@ public sealed class UiSystem : IEngineModule
         foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
-            Collect(canvas.SceneObject, canvas, screen, null, results, ref depth);
+            Collect(canvas.RectTransform, canvas, screen, null, results, ref depth);
         }
         results.Reverse();
         return results;
     }
 
-    static void Collect(SceneObject obj, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
+    static void Collect(RectTransform rt, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
     {
-        if (!obj.ActiveInHierarchy) return;
+        var obj = rt.SceneObject;
+        if (rt.IsDestroyed || !obj.ActiveInHierarchy || !rt.HasLayout || rt.Culled) return;
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout || rt.Culled) return;
         Rect? screen = null;
         for (var ci = 0; ci < obj.Components.Count; ci++)
         {
@@ -332,7 +337,8 @@ public sealed class UiSystem : IEngineModule
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;
             if (!Inside(clip.Value, p)) return; // nothing below a mask is hit outside it
         }
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) Collect(obj.Transform.GetChild(ti).SceneObject, canvas, p, clip, results, ref depth);
+        var shown = rt.Shown;
+        for (var i = 0; i < shown.Count; i++) Collect(shown[i], canvas, p, clip, results, ref depth);
     }
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X < r.XMax && p.Y >= r.Y && p.Y < r.YMax;
