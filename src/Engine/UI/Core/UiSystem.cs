@@ -192,9 +192,13 @@ public sealed class UiSystem : IEngineModule
 
     static void Arrange(RectTransform node, RectTransform? parent, int axis)
     {
-        if (parent != null) node.Compute(parent);
         var parts = node.Parts;
         var fitter = parts.Fitter;
+        // A culled element places nothing inside it: unless it sizes itself or measures a text against its width, the
+        // last pass computes its rectangle once instead (the thousands of icons past the end of a long row).
+        if (node.Culled && parent != null && fitter is not { IsActiveAndEnabled: true } && parts.Text is not { IsActiveAndEnabled: true })
+            return;
+        if (parent != null) node.Compute(parent);
         if (parent != null && fitter is { IsActiveAndEnabled: true })
         {
             var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
