@@ -132,5 +132,6 @@ public class TimedSpawnerTests
         Assert.Empty(session.Profile.MapObjects.RuinedSpawnersId);
         Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner1Ruin));
         Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner2Ruin));
+        Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner3Ruin));
     }
 }
