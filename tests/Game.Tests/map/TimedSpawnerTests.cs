@@ -133,5 +133,6 @@ public class TimedSpawnerTests
         Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner1Ruin));
         Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner2Ruin));
         Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner3Ruin));
+        Assert.Equal(1, session.Profile.GoldenRecipes.Count);              // the timed church's reward
     }
 }
