@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Game;
@@ -8,15 +6,9 @@ namespace Actions.Tutorial.Lock;
 
 /// <summary>Sets whether the golden-recipe panel may open (its open button shows only while it may).</summary>
 [ContentType, RunOnly]
-public sealed class GoldenRecipeWindowOpenLockToggle : TutorialAction
+public sealed class GoldenRecipeWindowOpenLockToggle : WindowOpenLockToggle
 {
-    public bool CanOpen;
+    protected override IWindowUI? FindPanel() => World.FindFirst<GoldenRecipeWindowUI>(includeInactive: true);
 
-    public override IEnumerator Handle(TutorialController controller)
-    {
-        if (controller.RequireSession(this) == null) yield break;
-        var panel = World.FindFirst<GoldenRecipeWindowUI>(includeInactive: true);
-        if (panel != null) panel.CanOpen = CanOpen;
-        else Log.e(string.Format(CultureInfo.InvariantCulture, "Can't Lock Golden Recipe Window {0}", CanOpen ? "True" : "False"));
-    }
+    protected override string MissingPanelError => "Can't Lock Golden Recipe Window {0}";
 }

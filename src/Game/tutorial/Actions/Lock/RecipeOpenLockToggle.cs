@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Game;
@@ -8,15 +6,9 @@ namespace Actions.Tutorial.Lock;
 
 /// <summary>Sets whether the recipe library panel may open (its open button shows only while it may).</summary>
 [ContentType, RunOnly]
-public sealed class RecipeOpenLockToggle : TutorialAction
+public sealed class RecipeOpenLockToggle : WindowOpenLockToggle
 {
-    public bool CanOpen;
+    protected override IWindowUI? FindPanel() => World.FindFirst<UnitRecipeWindowUI>(includeInactive: true);
 
-    public override IEnumerator Handle(TutorialController controller)
-    {
-        if (controller.RequireSession(this) == null) yield break;
-        var window = World.FindFirst<UnitRecipeWindowUI>(includeInactive: true);
-        if (window != null) window.CanOpen = CanOpen;
-        else Log.e(string.Format(CultureInfo.InvariantCulture, "Can't Lock Recipe Open {0}", CanOpen ? "True" : "False"));
-    }
+    protected override string MissingPanelError => "Can't Lock Recipe Open {0}";
 }

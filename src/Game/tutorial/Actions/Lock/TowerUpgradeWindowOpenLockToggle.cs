@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Game;
@@ -8,15 +6,9 @@ namespace Actions.Tutorial.Lock;
 
 /// <summary>Sets whether the tower-upgrade panel may open (its open button shows only while it may).</summary>
 [ContentType, RunOnly]
-public sealed class TowerUpgradeWindowOpenLockToggle : TutorialAction
+public sealed class TowerUpgradeWindowOpenLockToggle : WindowOpenLockToggle
 {
-    public bool CanOpen;
+    protected override IWindowUI? FindPanel() => World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true);
 
-    public override IEnumerator Handle(TutorialController controller)
-    {
-        if (controller.RequireSession(this) == null) yield break;
-        var panel = World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true);
-        if (panel != null) panel.CanOpen = CanOpen;
-        else Log.e(string.Format(CultureInfo.InvariantCulture, "Can't Lock Tower Upgrade Window {0}", CanOpen ? "True" : "False"));
-    }
+    protected override string MissingPanelError => "Can't Lock Tower Upgrade Window {0}";
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Game;
 
@@ -5,25 +6,7 @@ namespace Conditions.Tutorial.Map;
 
 /// <summary>Latched when a portal is discovered; saves the portal's position.</summary>
 [ContentType, RunOnly]
-public sealed class PortalDiscovered : TutorialLatch
+public sealed class PortalDiscovered : PortalNoticeLatch
 {
-    [NonSerialized] public SessionEntity? Session;
-    [NonSerialized] TutorialController? _controller;
-    Action<MapTower>? _handler;
-
-    protected override bool Subscribe(TutorialController controller)
-    {
-        Session = controller.RequireSession(this);
-        if (Session == null) return false;
-        _controller = controller;
-        Session.Map.OnPortalDiscovered.Add(_handler ??= OnDiscovered);
-        return true;
-    }
-
-    void OnDiscovered(MapTower portal)
-    {
-        Latch();
-        Session?.Map.OnPortalDiscovered.Remove(_handler!);
-        _controller?.SavePosition(portal.Transform);
-    }
+    protected override Notification<MapTower> NoticeOf(MapEntity map) => map.OnPortalDiscovered;
 }

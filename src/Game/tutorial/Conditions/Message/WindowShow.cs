@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Game;
 
@@ -5,27 +6,7 @@ namespace Conditions.Tutorial.Message;
 
 /// <summary>Latched when an in-game panel of that kind opens; panels of other kinds are ignored.</summary>
 [ContentType, RunOnly]
-public sealed class WindowShow : TutorialLatch
+public sealed class WindowShow : WindowNoticeLatch
 {
-    [RequiredField] public WindowTypeTag? WindowTypeTag;
-    [NonSerialized] UiController? _registry;
-    Action<IWindowUI>? _handler;
-
-    protected override bool Subscribe(TutorialController controller)
-    {
-        if (controller.RequireSession(this) == null) return false;
-        var registry = UiController.Live;
-        if (registry == null) return false;
-        _registry = registry;
-        registry.OnWindowShow.Add(_handler ??= OnShow);
-        return true;
-    }
-
-    void OnShow(IWindowUI panel)
-    {
-        if (!ReferenceEquals(panel.WindowType, WindowTypeTag)) return;
-        Latch();
-        _registry?.OnWindowShow.Remove(_handler!);
-        _registry = null;
-    }
+    protected override Notification<IWindowUI> NoticeOf(UiController registry) => registry.OnWindowShow;
 }
