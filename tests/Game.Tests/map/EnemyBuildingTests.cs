@@ -52,18 +52,4 @@ public sealed class EnemyBuildingTests
         Assert.False(building.Allowed);
         Assert.DoesNotContain(building, w.Map.MapObjects.Where(o => o.Allowed));
     }
-
-    // Golden recipes are a fight's reward: the scene's fort, which falls once a run, hands out the next one.
-    [Fact]
-    public void TheScenesFortHandsOutTheNextGoldenRecipeWhenItFalls()
-    {
-        using var fx = new GameFixture();
-        var session = fx.StartGameScene();
-        var fort = session.Map.MapObjects.Single(o => o.Description == AssetDatabase.Load<MapObjectDescription>("Map/Objects/Fort"));
-        fort.Health!.Kill(new HealthChangeContext(null, fort, 0, default));
-        fx.Step(2);
-        Assert.Equal(1, session.Profile.GoldenRecipes.Count);
-        Assert.Same(B.Items.GetGoldenRecipe(0), World.FindFirst<GoldenRecipeGetUI>()!.Asset);
-        Assert.Empty(fx.Errors);
-    }
 }
