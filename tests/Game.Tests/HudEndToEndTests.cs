@@ -25,20 +25,51 @@ public sealed class HudEndToEndTests
     }
 
     [Fact]
+    public void TheHudsCountersAndButtonsExplainThemselvesOnHover()
+    {
+        using var fx = new GameFixture();
+        fx.StartGameScene();
+        fx.Step();
+        var sources = World.FindAll<SimpleTooltip>();
+        Assert.True(sources.Count >= 6, $"{sources.Count} simple tooltips in the game scene");
+        var canvas = CanvasRoot.MainCanvas!.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var source in sources)
+        {
+            fx.Host.MoveMouse(Centre(source));
+            fx.Step(40);
+            var tip = World.FindAll<SimpleTooltipUI>().SingleOrDefault(v => !v.IsDying);
+            Assert.True(tip != null, $"no tooltip over {source.SceneObject.Name}");
+            Assert.Equal(source.GetName(), tip!.NameText!.Value);
+            Assert.DoesNotContain("/", tip.NameText.Value);               // a translation, not a term
+            Assert.Equal(source.Description.IsValid, tip.DescriptionText!.SceneObject.ActiveSelf);
+            var r = tip.TooltipRect!.WorldRect;
+            Assert.True(r.X >= canvas.X - 0.01f && r.X + r.Width <= canvas.X + canvas.Width + 0.01f, $"{source.SceneObject.Name}'s tooltip {r} leaves the canvas {canvas}");
+            fx.Host.MoveMouse(new Vector2(640, 400));
+            fx.Step(2);
+        }
+    }
+
+    [Fact]
     public void APlayerReadsPartAndUnitTooltipsOnHoverAndBuysATowerUpgrade()
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
         fx.Step();
 
-        // A body part in the inventory: hover, wait the delay, read; leave, and it goes.
+        // A body part in the inventory: a hover shows nothing; a single click opens its tooltip once the double-click
+        // window has passed, and it stays while the pointer goes to its buttons, until its close button.
         var part = s.Player.Inventory.AvailableParts.First(p => p.HasLiveView);
         fx.Host.MoveMouse(Centre(part.View!));
         fx.Step(40);
+        Assert.Null(World.FindFirst<BodyPartTooltipUI>());
+        Click(fx, Centre(part.View!));
+        fx.Step(25);
         var partTip = World.FindFirst<BodyPartTooltipUI>()!;
         Assert.Equal(UiText.Tr(part.Description.NameId), partTip.Name!.Value);
         fx.Host.MoveMouse(new Vector2(640, 60));
         fx.Step(2);
+        Assert.True(partTip.IsAlive());
+        Click(fx, Centre(partTip.CloseBtn!));
         Assert.False(partTip.IsAlive());
 
         // A released unit's icon in the army list.

@@ -85,4 +85,16 @@ save("Sounds/PaperWindow1", render(0.25, [(0, 0.25, None, 0.25, "noise", 0)]))
 save("Sounds/PaperWindow2", render(0.3, [(0, 0.3, None, 0.2, "noise", 0), (0, 0.1, note(20), 0.1, "sine", 0)]))
 for i, base in enumerate([-20, -17, -23], start=1):
     save(f"Sounds/KillEnemy{i}", render(0.35, [(0, 0.35, note(base), 0.5, "square", -0.6), (0, 0.15, None, 0.3, "noise", 0)]))
+# Map and control cues (after the others, so the seeded noise of the sounds above stays as it was).
+save("Sounds/TowerHit", render(0.18, [(0, 0.18, note(-26), 0.5, "sine", -0.4), (0, 0.06, None, 0.25, "noise", 0)]))
+save("Sounds/AttackWarning", render(0.9, [(0, 0.22, note(5), 0.4, "square", 0), (0.3, 0.22, note(0), 0.4, "square", 0),
+                                          (0.6, 0.22, note(5), 0.4, "square", 0)]))
+save("Sounds/TowerActivate", render(0.9, [(0, 0.3, note(-5), 0.35, "bell", 0), (0.2, 0.3, note(2), 0.35, "bell", 0),
+                                          (0.4, 0.5, note(7), 0.4, "bell", 0), (0.4, 0.5, note(14), 0.2, "bell", 0)]))
+save("Sounds/PortalDiscover", render(0.7, [(0, 0.7, note(10), 0.3, "sine", 0.3), (0.1, 0.6, note(17), 0.2, "bell", 0.2)]))
+save("Sounds/SpawnerDiscovered", render(0.8, [(0, 0.8, note(-22), 0.45, "square", 0.05), (0.05, 0.7, note(-15), 0.25, "sine", 0)]))
+save("Sounds/ControlTake", render(0.2, [(0, 0.1, note(3), 0.4, "bell", 0), (0.08, 0.12, note(10), 0.4, "bell", 0)]))
+save("Sounds/ControlLose", render(0.2, [(0, 0.1, note(10), 0.4, "bell", 0), (0.08, 0.12, note(3), 0.4, "bell", 0)]))
+save("Sounds/TowerUpgrade", render(1.0, [(0, 1.0, None, 0.12, "noise", 0), (0, 0.35, note(0), 0.35, "bell", 0),
+                                         (0.25, 0.35, note(4), 0.35, "bell", 0), (0.5, 0.5, note(12), 0.4, "bell", 0)]))
 print("audio written to", os.path.normpath(ROOT))

@@ -5,8 +5,8 @@ namespace Engine.Input;
 
 /// <summary>
 /// The on-screen joystick: a round drag area with a knob, and a button beside it. On the desktop it is steered by pressing
-/// the left mouse button inside the area and dragging; the knob follows the pointer up to <see cref="MaxRadius"/> and
-/// returns to the centre on release. The scene places one; <see cref="Current"/> is the last one enabled. Hidden, it
+/// the left mouse button inside the area and dragging, or with the W, A, S and D keys; the knob follows the pointer up
+/// to <see cref="MaxRadius"/> and returns to the centre on release. The scene places one; <see cref="Current"/> is the last one enabled. Hidden, it
 /// ignores the pointer and its knob rests at the centre. Everything it reads comes from <see cref="Input"/>, so tests
 /// drive it through the headless host's mouse.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class Joystick : Component
     public Color KnobColor = new(1, 1, 1, 0.55f);
     public Color ButtonColor = new(0.85f, 0.3f, 0.3f, 0.6f);
     public bool ShownAtStart;
+    /// <summary>While shown and not dragged, W, A, S and D push the knob to its full radius in their direction.</summary>
+    public bool KeyboardEmulation = true;
 
     Vector2 _knob;
     long _refreshedFrame = -1;
@@ -90,6 +92,16 @@ public sealed class Joystick : Component
     bool InArea(Vector2 p) => Vector2.DistanceSquared(p, AreaScreenCenter) <= AreaRadius * AreaRadius;
     bool InButton(Vector2 p) => Vector2.DistanceSquared(p, ButtonScreenCenter) <= ButtonRadius * ButtonRadius;
 
+    Vector2 KeyboardKnob()
+    {
+        var v = Vector2.Zero;
+        if (Input.GetKey(Key.W)) v.Y += 1;
+        if (Input.GetKey(Key.S)) v.Y -= 1;
+        if (Input.GetKey(Key.D)) v.X += 1;
+        if (Input.GetKey(Key.A)) v.X -= 1;
+        return v == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(v) * MathF.Max(0, MaxRadius);
+    }
+
     void Release()
     {
         IsDragging = false;
@@ -124,6 +136,7 @@ public sealed class Joystick : Component
             }
             else { IsDragging = false; _knob = Vector2.Zero; }
         }
+        else if (KeyboardEmulation) _knob = KeyboardKnob();
 
         if (Button.IsPressed && !held)
         {

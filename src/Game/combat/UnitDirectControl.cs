@@ -44,7 +44,9 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
     {
         if (Session == null || IsLocked || !Input.GetMouseButtonDown(MouseButton.Left)) return;
         if (Session.Cursor?.IsOtherCursorInteractionLocked == true) return;
-        var camera = Camera.Main;
+        // A press on the stick or its button steers or releases; it picks no unit under it.
+        if (Joystick.Current?.CapturesPointer(Input.MousePosition) == true) return;
+        var camera = Session.MapNavigation?.MapCamera ?? Camera.Main;
         if (camera == null) return;
         var world = camera.ScreenToWorld(Input.MousePosition);
         var n = Engine.Physics.Physics2D.OverlapPoint(world, B.Game.Layer.UnitUI, HitColliders);
@@ -76,13 +78,15 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
         AdvancedAudioManager.Play(ControlTakeSoundClip, default);
         var speed = RelicValue();
         if (speed != 0f) unit.MoveSpeedMultiplier = speed;
-        var joystick = OnScreenJoystick.Current;
+        var joystick = Joystick.Current;
         if (joystick != null)
         {
             joystick.Show();
-            joystick.ButtonClick.Add(LoseControlByButton);
+            joystick.Button.AddListener(_loseControlByButton ??= LoseControlByButton);
         }
     }
+
+    Action? _loseControlByButton;
 
     void LoseControlByButton() => LoseControl(true);
 
@@ -106,10 +110,10 @@ public sealed class UnitDirectControl : Component, ISessionInitializer
             CurrentControlledUnit = null;
             AdvancedAudioManager.Play(ControlLoseSoundClip, default);
         }
-        var joystick = OnScreenJoystick.Current;
+        var joystick = Joystick.Current;
         if (joystick != null)
         {
-            joystick.ButtonClick.Clear();
+            joystick.Button.RemoveAllListeners();
             joystick.Hide();
         }
     }

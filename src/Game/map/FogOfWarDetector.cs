@@ -24,11 +24,11 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     /// <summary>Raised each time the object stops being covered by any tile.</summary>
     public readonly Notification<FogOfWarDetector> OnDetected = new();
 
-    /// <summary>Covered until the first look, then while any tile covers the object. Setting it forces the answer until
-    /// the next look or tile change (scripted scenes and tests without fog).</summary>
     /// <summary>Raises <see cref="OnDetected"/> as a reveal would (scripted scenes and tests).</summary>
     public void RaiseDetected() => OnDetected.Raise(this);
 
+    /// <summary>Covered until the first look, then while any tile covers the object. Setting it forces the answer until
+    /// the next look or tile change (scripted scenes and tests without fog).</summary>
     public bool UnderFog
     {
         get => _forced ?? (!Inited || CurrentFogs.Count > 0);

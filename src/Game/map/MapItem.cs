@@ -36,6 +36,6 @@ public sealed class MapItem : MapBehaviour, IHealthView
     public void ShowFx()
     {
         var fx = B.Prefabs?.FxMapItemPickUp;
-        if (fx != null) SceneObject.Instantiate(fx, Transform.Position);
+        if (fx != null) SimpleFxShower.ShowOn(SceneObject.Instantiate(fx, Transform.Position));
     }
 }

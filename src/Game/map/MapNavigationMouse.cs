@@ -69,7 +69,9 @@ public sealed class MapNavigationMouse : Component
         if (UiController.IsWindowOpened) return false;
         var down = Input.GetMouseButtonDown(MouseButton.Left) || Input.GetMouseButtonDown(MouseButton.Right);
         var up = Input.GetMouseButtonUp(MouseButton.Left) || Input.GetMouseButtonUp(MouseButton.Right);
-        if (!IsPointingUi && down && inCameraRect)
+        // A press on the on-screen stick steers the controlled unit, not the camera.
+        var onStick = Joystick.Current?.CapturesPointer(Input.MousePosition) == true;
+        if (!IsPointingUi && !onStick && down && inCameraRect)
         {
             MousePosition = PointerWorld();
             StartPosition = CameraTransform.Position;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Game;
 
@@ -46,9 +48,9 @@ public sealed class SessionEntity
     /// <summary>Raised once when the run is complete.</summary>
     public readonly Notification OnInitCompleted = new();
 
-    /// <summary>True while the interface has a selected element (keyboard camera movement then skips its keys).
-    /// No element can be selected until the interface toolkit provides a selection.</summary>
-    public bool IsEventSystemUsed => false;
+    /// <summary>True while the interface has a selected element, such as a name field being typed in: the map's
+    /// keyboard camera movement then skips its keys.</summary>
+    public bool IsEventSystemUsed => UiEvents.Selected != null;
 
     // ---- building ----
 
@@ -196,7 +198,7 @@ public sealed class SessionEntity
             s.GameTime.TogglePause(true, force: true);
             s.GameTime.PauseLocked = true;
         }
-        // The on-screen joystick's current instance is cleared here once the interface toolkit provides one.
+        Joystick.ClearCurrent();
         MachineView.ClearViews();
         SceneObject.Destroy(ClickController.Instance.SceneObject);
         AdvancedAudioManager.ResetToDefault();

@@ -51,11 +51,7 @@ public sealed class TutorialMessage : Component
         SetPositionAndWidth();
         if (data.ShowApplyButton)
         {
-            if (data.LockAll)
-            {
-                UiController.SwitchCoverAll(true);
-                UiController.SetNavigationAvailability(false);
-            }
+            if (data.LockAll) InterfaceHold.Take(this);
             ApplyText?.SetId(data.ButtonTextId?.Term ?? "");
             if (data.CustomizeAction && Apply != null)
             {
@@ -109,11 +105,8 @@ public sealed class TutorialMessage : Component
     {
         if (_hidden) return;
         _hidden = true;
-        if (Data is { ShowApplyButton: true, LockAll: true })
-        {
-            UiController.SwitchCoverAll(false);
-            UiController.SetNavigationAvailability(true);
-        }
+        // Unlocked only when no other message or popup still holds the interface.
+        if (Data is { ShowApplyButton: true, LockAll: true }) InterfaceHold.Release(this);
         Tutorial?.Hide(this);
         SceneObject.Destroy(SceneObject);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -10,6 +11,10 @@ public sealed class BodyPartView : Component, IContentView
     public RectTransform? RectTransform;
     public Image? Image;
 
+    /// <summary>The icon's tooltip, switched off so that hovering shows nothing: a single click opens it, and it
+    /// stays until its close button, so the pointer can reach the tooltip's own buttons.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The icon's template names it so.")]
+    [NonSerialized] public TooltipObject? m_tooltips;
     [NonSerialized] public BodyPartEntity? Entity;
 
     public DragObject? DragObject => Drag ??= SceneObject.GetComponent<DragObject>();
@@ -35,6 +40,8 @@ public sealed class BodyPartView : Component, IContentView
         Entity = entity;
         if (Image != null) Image.Sprite = B.Game.PartGraphics?.GetPartIcon(entity.Description);
         SceneObject.Name = entity.Description.NameId?.ToString() is { Length: > 0 } n ? n : entity.Description.Name;
+        m_tooltips = GetComponent<TooltipObject>();
+        if (m_tooltips != null) m_tooltips.Enabled = false;
     }
 
     /// <summary>Tells the table which part is hovered and shows the part's tooltip at once.</summary>
@@ -43,7 +50,7 @@ public sealed class BodyPartView : Component, IContentView
         var table = Entity?.Session?.PartsPuzzle;
         table?.HoverPart(null);
         table?.HoverPart(Entity);
-        GetComponent<TooltipObject>()?.ShowTooltipImmediate();
+        (m_tooltips ?? GetComponent<TooltipObject>())?.ShowTooltipImmediate();
     }
 
     protected override void OnDestroyed()

@@ -77,8 +77,7 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI, ILocalizedObject
             TitleText.Value = recipe.Name;
         }
         UpdateDescription(recipe.Recipe.Stats);
-        UiController.SwitchCoverAll(true);
-        UiController.SetNavigationAvailability(false);
+        InterfaceHold.Take(this);
         UiController.OpenWindow(this);
         _registered = true;
         AdvancedAudioManager.Play(OpenSound, new AudioContext(Vector2.Zero, false, null));
@@ -159,8 +158,7 @@ public sealed class BonusRecipeGetUI : Component, IWindowUI, ILocalizedObject
         if (Hided) return;
         Hided = true;
         if (!_registered) return;
-        UiController.SwitchCoverAll(false);
-        UiController.SetNavigationAvailability(true);
+        InterfaceHold.Release(this);
         UiController.CloseWindow(this);
     }
 

@@ -22,6 +22,9 @@ public sealed class MachineView : LocalizedBehaviour, ICabinetObject
     [NonSerialized] public Machine? Machine;
     [NonSerialized] public ProfileEntity? Profile;
     [NonSerialized] public Button? ViewBtn;
+    /// <summary>The tooltip of the picture's "MouseTrigger" child, switched off: the room's machine panel names the
+    /// machine clicked instead.</summary>
+    [NonSerialized] public TooltipObject? TipsGo;
 
     static List<MachineView>? _allViews;
 
@@ -62,6 +65,7 @@ public sealed class MachineView : LocalizedBehaviour, ICabinetObject
         if (MachineViewGO.IsAlive()) SceneObject.DestroyImmediate(MachineViewGO);
         MachineViewGO = null;
         ViewBtn = null;
+        TipsGo = null;
         if (Machine == null) return;
         if (Machine.MachinePrefab != null)
         {
@@ -69,6 +73,8 @@ public sealed class MachineView : LocalizedBehaviour, ICabinetObject
             MachineViewGO.Transform.SetAsFirstSibling();
             ViewBtn = MachineViewGO.AddComponent<Button>();
             ViewBtn.OnClick.Add(ShowSelfInfo);
+            TipsGo = MachineViewGO.Transform.Find("MouseTrigger")?.SceneObject.GetComponent<TooltipObject>();
+            if (TipsGo != null) TipsGo.Enabled = false;
         }
         if (Machine.MachineUpgrade == null)
         {

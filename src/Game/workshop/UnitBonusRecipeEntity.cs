@@ -93,6 +93,13 @@ public sealed class UnitBonusRecipeEntity
     public bool IsConsistsOf(IReadOnlyList<BodyPart?> sortedParts) =>
         SortedBodyParts != null && UnitRecipeEntity.SameSix(SortedBodyParts, sortedParts);
 
+    /// <summary>The descriptions of the given parts, sorted as recipes compare them.</summary>
+    public static List<BodyPart> GetSortedDescriptions(IEnumerable<BodyPartEntity?> parts) => UnitRecipeEntity.GetSortedDescriptions(parts);
+
+    public static List<BodyPart> GetSorted(List<BodyPart> parts) => UnitRecipeEntity.GetSorted(parts);
+
+    public static List<BodyPart> GetSorted(IEnumerable<BodyPart> parts) => UnitRecipeEntity.GetSorted(parts);
+
     static List<BodyPart?> SortWithNone(IEnumerable<BodyPart?> parts)
     {
         var list = new List<BodyPart?>(parts);

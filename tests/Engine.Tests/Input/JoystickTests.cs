@@ -63,4 +63,27 @@ public class JoystickTests
         SceneObject.Destroy(o); f.Step();
         Assert.Null(Joystick.Current);
     }
+
+    [Fact]
+    public void KeysPushTheShownKnobToItsRadiusUnlessADragHoldsIt()
+    {
+        using var f = new EngineFixture();
+        var j = SceneObject.Create("Joystick").AddComponent<Joystick>();
+        j.MaxRadius = 50;
+        var h = f.Host;
+
+        h.PressKey(Key.D); f.Step();
+        Assert.Equal(Vector2.Zero, j.KnobLocalPosition); // hidden: keys do nothing
+
+        j.Show();
+        h.PressKey(Key.W); f.Step();
+        Assert.Equal(50f, j.KnobLocalPosition.Length(), 3);
+        Assert.Equal(j.KnobLocalPosition.X, j.KnobLocalPosition.Y, 3); // up-right, not twice as far
+        h.ReleaseKey(Key.W); h.ReleaseKey(Key.D); f.Step();
+        Assert.Equal(Vector2.Zero, j.KnobLocalPosition);
+
+        // A drag wins over the keys.
+        h.MoveMouse(j.AreaScreenCenter + new Vector2(-20, 0)); h.MouseDown(); h.PressKey(Key.D); f.Step();
+        Assert.Equal(new Vector2(-20, 0), j.KnobLocalPosition);
+    }
 }

@@ -55,6 +55,8 @@ public sealed class GameFixture : IDisposable
         ConditionContainer.Reset();
         MachineView.ClearViews();
         UiController.ResetForTests();
+        RewardHold.ResetForTests();
+        InterfaceHold.ResetForTests();
         WindowManager.ResetForTests();
         CanvasMainMenu.ResetForTests();
         Localization.ResetForTests();

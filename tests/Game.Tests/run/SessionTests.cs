@@ -1,7 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Engine;
+using Engine.Input;
 using Engine.Scenes;
+using Engine.UI;
 using Game.Tests.Support;
 using Xunit;
 
@@ -171,6 +174,38 @@ public class SessionTests
         Assert.Same(session, SessionEntity.Current);                 // stays current until the next run is built
         fx.Step(3);
         Assert.True(!fx.Errors.Any(), string.Join("\n", fx.Errors));
+    }
+
+    [Fact]
+    public void TheKeyboardCameraWaitsWhileAFieldIsSelected()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var camera = session.MapNavigation.MapCamera!.Transform;
+        fx.Host.MoveMouse(new Vector2(-100, -100));
+        var field = SceneObject.Create("RecipeNameField");
+        UiEvents.SetSelected(field);
+        Assert.True(session.IsEventSystemUsed);
+        var start = camera.Position;
+        fx.Host.PressKey(Key.D);                                      // typing a name with a D in it
+        fx.Step(2);
+        Assert.Equal(start, camera.Position);
+
+        UiEvents.SetSelected(null);
+        Assert.False(session.IsEventSystemUsed);
+        fx.Step();
+        Assert.True(camera.Position.X > start.X);
+    }
+
+    [Fact]
+    public void TheTeardownLetsGoOfTheOnScreenStick()
+    {
+        using var fx = new GameFixture();
+        var session = fx.StartGameScene();
+        var stick = SceneObject.Create("Stick").AddComponent<Joystick>();
+        Assert.Same(stick, Joystick.Current);
+        session.FinishSession(SessionCompleteStatus.Leave);
+        Assert.Null(Joystick.Current);                       // the next run's stick takes over, not this one
     }
 
     [Fact]

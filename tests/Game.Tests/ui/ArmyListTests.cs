@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Tests.Combat;
 using Game.Tests.Support;
 using Xunit;
@@ -185,5 +186,38 @@ public class ArmyListTests
         run.Fx.Step();
         Assert.False(panel.IsAlive());
         Assert.NotNull(run.OpenPanel(unit));                  // so the next click opens it again
+    }
+    // Thirty icons overflow the row: it keeps its size, an icon past its end is not hit, and the wheel over the row
+    // brings the last one in, where it is hit and shows its tooltip while the first has gone out.
+    [Fact]
+    public void AFullRowKeepsItsSizeAndScrollsToItsLastIcon()
+    {
+        using var run = new Run();
+        var units = Enumerable.Range(0, 30).Select(_ => (UnitEntity)new TestUnit(run.Session, CombatKit.Ally, 50f)).ToList();
+        foreach (var u in units) run.List.AddUnit(u);
+        run.Fx.Step(2);
+        var row = run.List.SceneObject.Parent!.Parent!.GetComponent<RectTransform>()!;
+        Assert.Equal(720, row.Width, 1);
+        var first = run.Icon(units[0]).Tooltip!;
+        var last = run.Icon(units[^1]).Tooltip!;
+        static Vector2 Centre(Component c)
+        {
+            var r = c.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        }
+        static SceneObject? Top(Vector2 p) => UiSystem.RaycastAll(p).Select(h => h.SceneObject).FirstOrDefault();
+        Assert.Same(first.SceneObject, Top(Centre(first)));
+        Assert.NotSame(last.SceneObject, Top(Centre(last)));
+
+        run.Fx.Host.MoveMouse(Centre(first));
+        run.Fx.Host.ScrollWheel(-40);
+        run.Fx.Step(2);
+        Assert.Equal(720, row.Width, 1);
+        Assert.NotSame(first.SceneObject, Top(Centre(first)));
+        Assert.Same(last.SceneObject, Top(Centre(last)));
+        run.Fx.Host.MoveMouse(Centre(last));
+        run.Fx.Step(40);
+        Assert.True(last.IsShowed);
+        Assert.NotNull(World.FindFirst<UnitIconTooltipUI>());
     }
 }

@@ -65,6 +65,21 @@ public class PortalsUITests
     }
 
     [Fact]
+    public void APortalShowsItsBookWhileItWaitsForItsRuneGame()
+    {
+        using var r = new Run();
+        var book = r.East.GetComponent<PortalsMinigameUI>()!;
+        Assert.Same(r.Session, book.Session);
+        Assert.False(book._bookIcon!.ActiveSelf);
+        r.Session.Map.DiscoverPortal(r.East);
+        r.Fx.Step(90);                                       // the discovery animation ends: it waits for its rune game
+        Assert.Equal(TowerState.Deactivated, r.East.State);
+        Assert.True(book._bookIcon.ActiveSelf);
+        r.Session.Map.OpenPortal(r.East);
+        Assert.False(book._bookIcon.ActiveSelf);
+    }
+
+    [Fact]
     public void DiscoveredPortalsGetOneIconThatTurnsGreenAndTakesTheLaunchWhenOpened()
     {
         using var r = new Run();

@@ -112,6 +112,27 @@ public class TooltipTests
         Assert.Equal(expected.Y, view.Transform.Position.Y, 2);
     }
 
+    // The HUD's counters and buttons sit at the screen's edges: their tooltips move sideways to stay on the canvas.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void ATooltipAtTheScreensEdgeStaysOnTheCanvas(float side)
+    {
+        using var fx = new GameFixture();
+        fx.StartGameScene();
+        fx.Step();
+        var canvas = CanvasRoot.MainCanvas!.GetComponent<RectTransform>()!;
+        var source = Source(new Vector2(side * (canvas.Size.X / 2f - 20f), 300f));
+        LayoutRebuilder.ForceRebuild(source.GetComponent<RectTransform>()!);
+        source.ShowTooltipImmediate();
+        var view = World.FindFirst<SimpleTooltipUI>()!;
+        var c = canvas.WorldRect;
+        var t = view.TooltipRect!.WorldRect;
+        Assert.True(t.Width > 100f, $"tooltip width {t.Width}");
+        Assert.True(t.X >= c.X - 0.01f && t.X + t.Width <= c.X + c.Width + 0.01f, $"tooltip {t} on canvas {c}");
+        Assert.Equal(1f, view.TooltipRect.Pivot.Y);                   // still hanging below in the upper half
+    }
+
     [Fact]
     public void ABodyPartsTooltipShowsItsNonZeroStatsAndClosesWithItsButton()
     {

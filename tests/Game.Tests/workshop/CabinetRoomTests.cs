@@ -102,6 +102,41 @@ public class CabinetRoomTests
     }
 
     [Fact]
+    public void BuyingEveryCabinetMachineToItsTopLevelEarnsTheAllMachinesStatistic()
+    {
+        using var fx = StartMenu();
+        Room(fx, 100000);
+        var views = World.FindAll<MachineView>();
+        Assert.Equal(MachinesData.MachineCount, views.Select(v => v.MachineTag).Distinct().Count());
+        foreach (var view in views.Take(views.Count - 1))
+            while (view.GetMachine()!.MachineUpgrade != null) view.UpgradeMachine();
+        Assert.Equal(0, SdkController.StatGet(B.Sdk.AllMachineMaxUpgraded));   // six at the top are not enough
+
+        var last = views[^1];
+        while (last.GetMachine()!.MachineUpgrade != null) last.UpgradeMachine();
+        Assert.Equal(1, SdkController.StatGet(B.Sdk.AllMachineMaxUpgraded));
+    }
+
+    [Fact]
+    public void TheBlueprintAndNecromancerMachinesShapeTheNextRun()
+    {
+        using var fx = new Support.GameFixture();
+        B.File.SaveOtherThread = false;
+        var profile = ProfileEntity.CreateProfile("Ada", 0);
+        profile.Machines.SetMachine(M("BlueprintsDrop_1"));
+        profile.Machines.SetMachine(M("NecromancerTable_2"));
+        var session = fx.StartGameScene();
+
+        var blueprints = AssetDatabase.Load<BlueprintsDropDescription>("Balance/Blueprints/MachineBlueprintsDrop")!;
+        Assert.Same(blueprints.Rarities, session.Player.Tower.Rarities);
+        var daily = Assert.Single(session.Day.DailyDropActions);       // in place of the default daily drop
+        Assert.NotSame(B.Game.Days.DefaultDailyDropSettings, daily);
+        Assert.Equal(2, daily.Quantity.Min);
+        Assert.Equal(3, daily.Quantity.Max);
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
     public void ACabinetItemShowsItsBuyButtonOnlyWhileItsKindIsNotOwned()
     {
         using var fx = StartMenu();

@@ -39,6 +39,8 @@ public sealed class Canvas : Component
 
     [NonSerialized] IUiCamera? _worldCamera;
     [NonSerialized] internal int RegistrationOrder;
+    /// <summary>Found wholly off the screen by the last layout pass (<see cref="IsOffScreen"/>).</summary>
+    [NonSerialized] internal bool OffScreen;
 
     /// <summary>The camera of a world-space canvas; falls back to <see cref="DefaultWorldCamera"/>.</summary>
     public IUiCamera? WorldCamera
@@ -52,7 +54,11 @@ public sealed class Canvas : Component
     /// <summary>Size of the canvas in screen pixels.</summary>
     public Vector2 PixelSize => RenderMode == CanvasRenderMode.ScreenSpace ? new Vector2(Screen.Width, Screen.Height) : RectTransform.Size;
 
-    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+    // Kept: the passes ask every canvas for it several times a frame.
+    [NonSerialized] RectTransform? _rectTransform;
+
+    public RectTransform RectTransform =>
+        _rectTransform is { IsDestroyed: false } rt && rt.SceneObject == SceneObject ? rt : _rectTransform = SceneObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>The outermost canvas above an element (its own canvas included), or null outside any canvas.</summary>
     public static Canvas? Of(Component element)
@@ -154,17 +160,42 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// A world canvas wholly off the screen, with a margin of its own larger side all round for contents that overhang it.
-    /// Such a canvas is neither laid out, drawn nor hit; it is laid out afresh in the frame it comes back.
+    /// Such a canvas is neither laid out, drawn nor hit; it is laid out afresh in the frame it comes back. The layout pass
+    /// asks once a frame for every world canvas (thousands: a bar over every unit), so a camera's view of the plane z = 0,
+    /// which is affine, is read from three points once per pass and camera (<see cref="BeginOffScreenPass"/>).
     /// </summary>
-    internal bool IsOffScreen()
+    internal bool IsOffScreen(IUiCamera? defaultCamera)
     {
-        if (RenderMode != CanvasRenderMode.WorldSpace || WorldCamera == null) return false;
+        if (RenderMode != CanvasRenderMode.WorldSpace) return false;
+        var cam = _worldCamera ?? defaultCamera;
+        if (cam == null) return false;
+        if (cam != _mapCamera || _mapPass != _offScreenPass)
+        {
+            _mapCamera = cam;
+            _mapPass = _offScreenPass;
+            _mapOrigin = cam.WorldToScreen(Vector3.Zero);
+            _mapX = cam.WorldToScreen(Vector3.UnitX) - _mapOrigin;
+            _mapY = cam.WorldToScreen(Vector3.UnitY) - _mapOrigin;
+        }
         var rt = RectTransform;
         rt.SetRoot(rt.SizeDelta);
-        var r = WorldToScreenRect(rt.WorldRect);
-        var m = MathF.Max(r.Width, r.Height);
-        return r.XMax + m < 0 || r.X - m > Screen.Width || r.YMax + m < 0 || r.Y - m > Screen.Height;
+        var w = rt.WorldRect;
+        var a = _mapOrigin + w.X * _mapX + w.Y * _mapY;
+        var b = a + w.Width * _mapX;
+        var c = a + w.Height * _mapY;
+        var d = b + w.Height * _mapY;
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var m = MathF.Max(max.X - min.X, max.Y - min.Y);
+        return max.X + m < 0 || min.X - m > Screen.Width || max.Y + m < 0 || min.Y - m > Screen.Height;
     }
+
+    /// <summary>Starts a layout pass's off-screen checks: cameras may have moved since the last.</summary>
+    internal static void BeginOffScreenPass() => _offScreenPass++;
+
+    static int _offScreenPass, _mapPass = -1;
+    static IUiCamera? _mapCamera;
+    static Vector2 _mapOrigin, _mapX, _mapY;
 
     protected override void OnEnabled() => UiSystem.Register(this);
     protected override void OnDisabled() => UiSystem.Unregister(this);

@@ -28,6 +28,9 @@ public sealed class RectTransform : Component
     [NonSerialized] Vector2 _anchoredAtWrite;
     [NonSerialized] bool _hasWritten;
     [NonSerialized] internal int LaidOutFrame = -1;
+    /// <summary>Wholly outside the masks above it at the last layout: it and everything below it are neither laid out
+    /// inside, drawn nor hit.</summary>
+    [NonSerialized] internal bool Culled;
     // Sizes gathered by the layout pass for the axis being laid out (0 across, 1 up).
     [NonSerialized] internal float LayoutMin, LayoutPreferred, LayoutFlexible;
     [NonSerialized] readonly UiNodeParts _parts = new();
@@ -39,11 +42,19 @@ public sealed class RectTransform : Component
     [NonSerialized] readonly List<RectTransform?> _childRects = new();
     [NonSerialized] int _childRectsVersion = -1;
 
-    /// <summary>The rectangles of the children that are active, in order; a child without one gets one, as the
-    /// interface passes expect.</summary>
-    internal void ActiveChildRects(List<RectTransform> into)
+    // The active children and those of them a layout group places, as found in one layout pass: the pass asks five
+    // times per element, and nothing it runs activates, adds or removes objects.
+    [NonSerialized] readonly List<RectTransform> _active = new(), _placed = new();
+    [NonSerialized] int _activePass = -1;
+
+    /// <summary>The rectangles of the children that are active, in order, as of this layout pass; a child without one
+    /// gets one, as the interface passes expect.</summary>
+    internal List<RectTransform> ActiveChildRects(int pass)
     {
-        into.Clear();
+        if (_activePass == pass) return _active;
+        _activePass = pass;
+        _active.Clear();
+        _placed.Clear();
         var t = Transform;
         if (_childRectsVersion != t.ChildrenVersion || _childRects.Count != t.ChildCount)
         {
@@ -51,15 +62,27 @@ public sealed class RectTransform : Component
             for (var i = 0; i < t.ChildCount; i++) _childRects.Add(null);
             _childRectsVersion = t.ChildrenVersion;
         }
+        var grouped = Parts.Group is { IsActiveAndEnabled: true };
         for (var i = 0; i < _childRects.Count; i++)
         {
             var o = t.GetChild(i).SceneObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             var rt = _childRects[i];
             if (rt == null || rt.IsDestroyed) _childRects[i] = rt = o.GetOrAddComponent<RectTransform>();
-            into.Add(rt);
+            _active.Add(rt);
+            // Those the group places: all but the ones whose enabled layout element ignores layout.
+            if (grouped && rt.Parts.Element is not { IsActiveAndEnabled: true, IgnoreLayout: true }) _placed.Add(rt);
         }
+        return _active;
     }
+
+    /// <summary>The children the last layout of this element left in, in order: active and not culled. Drawing and hit
+    /// tests walk these, so a long masked list costs them only what its viewport shows.</summary>
+    [NonSerialized] internal readonly List<RectTransform> Shown = new();
+
+    /// <summary>Of <see cref="ActiveChildRects"/> (asked first in the same pass), the children the element's enabled layout
+    /// group places; empty without one.</summary>
+    internal List<RectTransform> PlacedChildRects => _placed;
 
     /// <summary>The rectangle in its own local space, relative to the pivot (as of the last layout).</summary>
     public Rect Rect => _rect;
@@ -114,11 +137,12 @@ public sealed class RectTransform : Component
     /// <summary>The four corners in world space (bottom-left, top-left, top-right, bottom-right).</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
-        var t = Transform;
-        corners[0] = t.TransformPoint(new Vector3(_rect.X, _rect.Y, 0));
-        corners[1] = t.TransformPoint(new Vector3(_rect.X, _rect.YMax, 0));
-        corners[2] = t.TransformPoint(new Vector3(_rect.XMax, _rect.YMax, 0));
-        corners[3] = t.TransformPoint(new Vector3(_rect.XMax, _rect.Y, 0));
+        // One matrix for the four corners: each point transform would look up the chain of changes again.
+        var m = Transform.WorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(_rect.X, _rect.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(_rect.X, _rect.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(_rect.XMax, _rect.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(_rect.XMax, _rect.Y, 0), m);
     }
 
     /// <summary>

@@ -15,7 +15,6 @@ public sealed class UiSystem : IEngineModule
     static readonly List<Canvas> Canvases = new();
     static readonly List<Canvas> Sorted = new();
     static readonly List<Canvas> LayoutOrder = new();
-    static readonly Stack<List<RectTransform>> ListPool = new();
     static int _nextRegistration;
 
     UiSystem() { }
@@ -31,6 +30,7 @@ public sealed class UiSystem : IEngineModule
         Sorted.Clear();
         Roots.Clear();
         _canvasesVersion++;
+        _sortedStale = true;
         UiEvents.Reset();
         Selectable.ResetAll();
         FontLibrary.Reset();
@@ -58,6 +58,7 @@ public sealed class UiSystem : IEngineModule
     // The root canvases, kept in drawing order; rebuilt when a canvas comes or goes or any object changes parent.
     static readonly List<Canvas> Roots = new();
     static int _canvasesVersion, _rootsVersion = -1, _rootsParentStamp = -1;
+    static bool _sortedStale = true;
 
     static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
     {
@@ -68,11 +69,13 @@ public sealed class UiSystem : IEngineModule
     };
 
     // The list itself, so the per-frame passes walk it without boxing an enumerator. Layout, hit-testing and drawing ask
-    // several times a frame for over a thousand canvases (a bar over every unit): which canvases are roots is kept
-    // between changes, the order is only checked (sorting orders are plain fields), and liveness and whether a world
-    // canvas is on the screen are read every call.
-    static List<Canvas> SortCanvases()
+    // several times a frame for thousands of canvases (a bar over every unit): which canvases are roots is kept between
+    // changes; the order (sorting orders are plain fields) is checked and whether a world canvas is on the screen is
+    // decided once a frame, by the layout pass, so the hit tests of the next frame's updates see the canvases it laid
+    // out in its order (what the player saw), less those that went since.
+    static List<Canvas> SortCanvases(bool layout = false)
     {
+        var changed = false;
         if (_rootsVersion != _canvasesVersion || _rootsParentStamp != Transform.ParentStamp)
         {
             Roots.Clear();
@@ -80,16 +83,42 @@ public sealed class UiSystem : IEngineModule
                 if (Canvas.Of(c) == c) Roots.Add(c);
             _rootsVersion = _canvasesVersion;
             _rootsParentStamp = Transform.ParentStamp;
+            changed = true;
         }
-        for (var i = 1; i < Roots.Count; i++)
+        if (layout || changed)
+            for (var i = 1; i < Roots.Count; i++)
+            {
+                if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
+                Roots.Sort(DrawOrder);
+                break;
+            }
+        if (layout || changed || _sortedStale)
         {
-            if (DrawOrder(Roots[i - 1], Roots[i]) <= 0) continue;
-            Roots.Sort(DrawOrder);
-            break;
+            Sorted.Clear();
+            IUiCamera? camera = null;
+            if (layout)
+            {
+                Canvas.BeginOffScreenPass();
+                camera = Canvas.DefaultWorldCamera?.Invoke();
+            }
+            foreach (var c in Roots)
+            {
+                if (!c.IsActiveAndEnabled || c.IsDying) continue;
+                if (layout) c.OffScreen = c.IsOffScreen(camera);
+                if (!c.OffScreen) Sorted.Add(c);
+            }
+            _sortedStale = false;
         }
-        Sorted.Clear();
-        foreach (var c in Roots)
-            if (c.IsActiveAndEnabled && !c.IsDying && !c.IsOffScreen()) Sorted.Add(c);
+        else
+        {
+            var kept = 0;
+            for (var i = 0; i < Sorted.Count; i++)
+            {
+                var c = Sorted[i];
+                if (c.IsActiveAndEnabled && !c.IsDying) Sorted[kept++] = c;
+            }
+            if (kept < Sorted.Count) Sorted.RemoveRange(kept, Sorted.Count - kept);
+        }
         return Sorted;
     }
 
@@ -99,7 +128,7 @@ public sealed class UiSystem : IEngineModule
     public static void LayoutAll()
     {
         LayoutOrder.Clear();
-        LayoutOrder.AddRange(SortCanvases());
+        LayoutOrder.AddRange(SortCanvases(layout: true));
         foreach (var c in LayoutOrder) LayoutCanvas(c);
         Selectable.RefreshAll();
     }
@@ -108,6 +137,7 @@ public sealed class UiSystem : IEngineModule
     {
         try
         {
+            _pass++;
             canvas.LayoutRoot();
             var root = canvas.RectTransform;
             for (var axis = 0; axis < 2; axis++)
@@ -115,7 +145,7 @@ public sealed class UiSystem : IEngineModule
                 CalcSizes(root, axis);
                 Arrange(root, null, axis);
             }
-            Finish(root, null);
+            Finish(root, null, canvas, null);
         }
         catch (Exception e)
         {
@@ -123,38 +153,31 @@ public sealed class UiSystem : IEngineModule
         }
     }
 
-    // The passes run every frame; child lists come from a pool instead of being allocated per node.
-    static List<RectTransform> Rent() => ListPool.Count > 0 ? ListPool.Pop() : new List<RectTransform>();
+    // Counts layout passes; each element finds its active children once a pass.
+    static int _pass;
 
-    static void Return(List<RectTransform> list)
-    {
-        list.Clear();
-        ListPool.Push(list);
-    }
-
-    static List<RectTransform> ChildrenOf(RectTransform node, List<RectTransform> into)
-    {
-        node.ActiveChildRects(into);
-        return into;
-    }
+    static List<RectTransform> ChildrenOf(RectTransform node) => node.ActiveChildRects(_pass);
 
     static void CalcSizes(RectTransform node, int axis)
     {
-        var children = ChildrenOf(node, Rent());
-        foreach (var c in children) CalcSizes(c, axis);
         float min = 0, pref = 0, flex = 0;
         var parts = node.Parts;
-        var group = parts.Group;
-        if (group is { IsActiveAndEnabled: true })
+        var group = parts.Group is { IsActiveAndEnabled: true } g ? g : null;
+        // An element left out at the last layout (wholly outside its mask) is not arranged inside, so its children's
+        // sizes are needed only when a group sizes the element from them.
+        if (!node.Culled || group != null)
         {
-            var placed = LayoutChildren(children, Rent());
-            group.CalcSize(node, placed, axis, out min, out pref, out flex);
-            Return(placed);
+            var children = ChildrenOf(node);
+            foreach (var c in children) CalcSizes(c, axis);
+            group?.CalcSize(node, node.PlacedChildRects, axis, out min, out pref, out flex);
         }
-        else if (parts.Text is { IsActiveAndEnabled: true } text)
-            pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
-        else if (parts.Image is { IsActiveAndEnabled: true } image)
-            pref = axis == 0 ? image.NativeSize.X : image.NativeSize.Y;
+        if (group == null)
+        {
+            if (parts.Text is { IsActiveAndEnabled: true } text)
+                pref = axis == 0 ? text.MeasurePreferredWidth() : text.MeasurePreferredHeight(node.Rect.Width);
+            else if (parts.Image is { IsActiveAndEnabled: true } image)
+                pref = axis == 0 ? image.NativeSize.X : image.NativeSize.Y;
+        }
         if (parts.Element is { IsActiveAndEnabled: true } le)
         {
             var (m, p, f) = axis == 0 ? (le.MinWidth, le.PreferredWidth, le.FlexibleWidth) : (le.MinHeight, le.PreferredHeight, le.FlexibleHeight);
@@ -165,25 +188,17 @@ public sealed class UiSystem : IEngineModule
         node.LayoutMin = min;
         node.LayoutPreferred = MathF.Max(min, pref);
         node.LayoutFlexible = flex;
-        Return(children);
-    }
-
-    /// <summary>Children that layout groups place: those without an enabled layout element that ignores layout.</summary>
-    static List<RectTransform> LayoutChildren(List<RectTransform> children, List<RectTransform> list)
-    {
-        foreach (var c in children)
-        {
-            if (c.Parts.Element is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
-            list.Add(c);
-        }
-        return list;
     }
 
     static void Arrange(RectTransform node, RectTransform? parent, int axis)
     {
-        if (parent != null) node.Compute(parent);
         var parts = node.Parts;
         var fitter = parts.Fitter;
+        // A culled element places nothing inside it: unless it sizes itself or measures a text against its width, the
+        // last pass computes its rectangle once instead (the thousands of icons past the end of a long row).
+        if (node.Culled && parent != null && fitter is not { IsActiveAndEnabled: true } && parts.Text is not { IsActiveAndEnabled: true })
+            return;
+        if (parent != null) node.Compute(parent);
         if (parent != null && fitter is { IsActiveAndEnabled: true })
         {
             var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
@@ -193,55 +208,88 @@ public sealed class UiSystem : IEngineModule
                 node.Compute(parent);
             }
         }
-        var children = ChildrenOf(node, Rent());
-        if (parts.Group is { IsActiveAndEnabled: true } group)
-        {
-            var placed = LayoutChildren(children, Rent());
-            group.SetLayout(node, placed, axis);
-            Return(placed);
-        }
-        foreach (var c in children) Arrange(c, node, axis);
-        Return(children);
+        if (!node.Culled) ArrangeChildren(node, parts, axis);
     }
 
-    static void Finish(RectTransform node, RectTransform? parent)
+    static void ArrangeChildren(RectTransform node, UiNodeParts parts, int axis)
+    {
+        var children = ChildrenOf(node);
+        if (parts.Group is { IsActiveAndEnabled: true } group) group.SetLayout(node, node.PlacedChildRects, axis);
+        foreach (var c in children) Arrange(c, node, axis);
+    }
+
+    /// <summary>
+    /// The last pass: final rectangles, texts, and which elements below a mask are left out. An element wholly outside
+    /// the rectangle of the masks above it, with a margin of its own larger side all round for contents that overhang it,
+    /// is culled: nothing below it is laid out, drawn or hit until it comes back, when its subtree is laid out afresh.
+    /// An element without an area is never culled (its contents may lie anywhere).
+    /// </summary>
+    static void Finish(RectTransform node, RectTransform? parent, Canvas canvas, Rect? clip)
     {
         if (parent != null) node.Compute(parent);
         node.LaidOutFrame = (int)Time.FrameCount;
-        if (node.Parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
-        var children = ChildrenOf(node, Rent());
-        foreach (var c in children) Finish(c, node);
-        Return(children);
+        var parts = node.Parts;
+        var mask = parts.Mask is { IsActiveAndEnabled: true };
+        var wasCulled = node.Culled;
+        if (clip != null || mask)
+        {
+            var screen = canvas.WorldToScreenRect(node.WorldRect);
+            node.Culled = clip is { } outer && IsOutside(screen, outer);
+            if (node.Culled) return;
+            if (mask) clip = clip is { } c ? UiDrawList.Intersect(c, screen) : screen;
+        }
+        else node.Culled = false;
+        if (wasCulled)
+            for (var axis = 0; axis < 2; axis++)
+            {
+                foreach (var c in ChildrenOf(node)) CalcSizes(c, axis);
+                ArrangeChildren(node, parts, axis);
+            }
+        if (parts.Text is { IsActiveAndEnabled: true } text) text.Rebuild();
+        node.Shown.Clear();
+        foreach (var c in ChildrenOf(node))
+        {
+            Finish(c, node, canvas, clip);
+            if (!c.Culled) node.Shown.Add(c);
+        }
+    }
+
+    static bool IsOutside(Rect r, Rect clip)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        var m = MathF.Max(r.Width, r.Height);
+        return r.XMax + m <= clip.X || r.X - m >= clip.XMax || r.YMax + m <= clip.Y || r.Y - m >= clip.YMax;
     }
 
     // ---- drawing ----
 
-    /// <summary>Fills the list with this frame's interface, canvases in order, each tree depth first.</summary>
+    /// <summary>Fills the list with this frame's interface, canvases in order, each tree depth first (the children the
+    /// layout left in, <see cref="RectTransform.Shown"/>).</summary>
     public static void BuildDrawList(UiDrawList list)
     {
         list.Clear();
         foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
-            try { DrawNode(canvas.SceneObject, canvas, 1f, list); }
+            try { DrawNode(canvas.RectTransform, canvas, 1f, list); }
             catch (Exception e) { EngineLog.Error($"Drawing canvas {canvas.Name} failed: {e}"); }
         }
     }
 
-    static void DrawNode(SceneObject obj, Canvas canvas, float alpha, UiDrawList list)
+    static void DrawNode(RectTransform rt, Canvas canvas, float alpha, UiDrawList list)
     {
-        if (!obj.ActiveInHierarchy) return;
+        var obj = rt.SceneObject;
+        if (rt.IsDestroyed || !obj.ActiveInHierarchy || !rt.HasLayout || rt.Culled) return;
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= Math.Clamp(g.Alpha, 0, 1);
         if (alpha <= 0) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout) return;
         var ctx = ContextOf(rt, canvas, alpha);
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, ctx);
         var mask = rt.Parts.Mask is { IsActiveAndEnabled: true };
         if (mask) list.PushClip(ctx.Screen);
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) DrawNode(obj.Transform.GetChild(ti).SceneObject, canvas, alpha, list);
+        var shown = rt.Shown;
+        for (var i = 0; i < shown.Count; i++) DrawNode(shown[i], canvas, alpha, list);
         if (mask) list.PopClip();
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is IUiOverlay o && obj.Components[ci].IsActiveAndEnabled) o.PopulateOverlay(list, ctx);
@@ -267,19 +315,18 @@ public sealed class UiSystem : IEngineModule
         foreach (var canvas in SortCanvases())
         {
             if (!canvas.RectTransform.HasLayout) continue;
-            Collect(canvas.SceneObject, canvas, screen, null, results, ref depth);
+            Collect(canvas.RectTransform, canvas, screen, null, results, ref depth);
         }
         results.Reverse();
         return results;
     }
 
-    static void Collect(SceneObject obj, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
+    static void Collect(RectTransform rt, Canvas canvas, Vector2 p, Rect? clip, List<UiRaycastHit> results, ref int depth)
     {
-        if (!obj.ActiveInHierarchy) return;
+        var obj = rt.SceneObject;
+        if (rt.IsDestroyed || !obj.ActiveInHierarchy || !rt.HasLayout || rt.Culled) return;
         for (var ci = 0; ci < obj.Components.Count; ci++)
             if (obj.Components[ci] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt == null || !rt.HasLayout) return;
         Rect? screen = null;
         for (var ci = 0; ci < obj.Components.Count; ci++)
         {
@@ -292,8 +339,10 @@ public sealed class UiSystem : IEngineModule
         {
             screen ??= canvas.WorldToScreenRect(rt.WorldRect);
             clip = clip is { } c ? UiDrawList.Intersect(c, screen.Value) : screen.Value;
+            if (!Inside(clip.Value, p)) return; // nothing below a mask is hit outside it
         }
-        for (var ti = 0; ti < obj.Transform.ChildCount; ti++) Collect(obj.Transform.GetChild(ti).SceneObject, canvas, p, clip, results, ref depth);
+        var shown = rt.Shown;
+        for (var i = 0; i < shown.Count; i++) Collect(shown[i], canvas, p, clip, results, ref depth);
     }
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X < r.XMax && p.Y >= r.Y && p.Y < r.YMax;

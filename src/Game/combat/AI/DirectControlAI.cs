@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 
 namespace Game;
 
@@ -46,7 +47,7 @@ public sealed class DirectControlAI : BaseAI
     {
         if (!_isInitialized || Unit == null) return;
         var stick = Vector2.Zero;
-        var joystick = OnScreenJoystick.Current;
+        var joystick = Joystick.Current;
         if (joystick != null && joystick.MaxRadius != 0f) stick = joystick.KnobLocalPosition / joystick.MaxRadius;
         if (CombatMath.IsNonZero(stick))
         {
@@ -54,7 +55,9 @@ public sealed class DirectControlAI : BaseAI
             if (ControlRadiusSqr > (Unit.Position + n).LengthSquared())
             {
                 Unit.SetMovementDirection(stick);
-                if (B.Game.MapNavigationSettings.BindCameraToControlledUnit) Navigation?.SetCameraPosition(Unit.Position);
+                // A glide or the rocket's flight holds the camera: the unit must not pull it away meanwhile.
+                if (Navigation != null && !Navigation.IsLocked && B.Game.MapNavigationSettings.BindCameraToControlledUnit)
+                    Navigation.SetCameraPosition(Unit.Position);
                 return;
             }
         }

@@ -130,7 +130,7 @@ public sealed class UnitView : Component, IHealthView, IGameTimeScaledReceiver, 
         if (Entity != null && Entity.Team == B.Game.Relations.AllyTeam)
         {
             var fx = DeathFx ?? B.Prefabs.FxZombieDie;
-            if (fx != null) SceneObject.Instantiate(fx, new Vector3(Position, 0f));
+            if (fx != null) SimpleFxShower.ShowOn(SceneObject.Instantiate(fx, new Vector3(Position, 0f)));
         }
         yield return new WaitForRealSeconds(RemoveBodyDelay);
         SceneObject.Destroy(SceneObject);

@@ -36,6 +36,13 @@ public sealed class SimpleFxShower : Component, IStateMachineExitReceiver, IGame
         ApplyScale(FxClock.TimeScale);
     }
 
+    /// <summary>Shows the effect on a new effect object; one that shows itself when it starts is left to do so.</summary>
+    public static void ShowOn(SceneObject effect)
+    {
+        var shower = effect.GetComponent<SimpleFxShower>();
+        if (shower != null && !shower.ShowOnStart) shower.Show();
+    }
+
     public void OnGameTimeScaled(float scale) => ApplyScale(scale);
 
     public void OnAnimatorExitState(Animator animator, AnimatorStateInfo state)

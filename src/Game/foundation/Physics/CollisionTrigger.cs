@@ -65,6 +65,7 @@ public sealed class CollisionTrigger : Component, IContactHandler
         Array.Clear(OverlapBuffer, 0, n);
         try
         {
+            // Its own collider is no contact: the physics step never reports a collider touching itself either.
             for (var i = 0; i < n; i++)
                 if (found[i] != own) RaiseEnter(found[i]);
         }

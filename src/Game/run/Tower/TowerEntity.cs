@@ -158,19 +158,19 @@ public sealed class TowerEntity
 
     IEnumerator NewUpgradeRoutine(TowerUpgrade upgrade)
     {
-        Session.GameTime?.TogglePause(true, false);
+        RewardHold.Pause(Session.GameTime);
         AddNewUpgradeSilent(upgrade);
         var panel = TowerUpgradeGetUI.Create(upgrade, Session);
         yield return panel.WaitForApplyEnumerator();
-        if (Session.GameTime.IsAlive()) Session.GameTime!.TogglePause(false, false);
+        RewardHold.Resume(Session.GameTime);
     }
 
     IEnumerator NewGoldenRecipeRoutine(GoldenRecipe recipe)
     {
-        Session.GameTime?.TogglePause(true, false);
+        RewardHold.Pause(Session.GameTime);
         var panel = GoldenRecipeGetUI.Create(recipe, Session);
         yield return panel.WaitForApplyEnumerator();
-        if (Session.GameTime.IsAlive()) Session.GameTime!.TogglePause(false, false);
+        RewardHold.Resume(Session.GameTime);
     }
 
     IEnumerator UpgradeRoutine(TowerUpgrade upgrade)

@@ -35,6 +35,8 @@ public sealed class GameOverUI : Component, IWindowUI
 
     protected override void OnStart()
     {
+        // The run is over: no more arrows towards waves at the screen's edge.
+        SessionEntity.Current?.Map?.UnitGroupDirectionPointer?.HideAllPointers();
         if (OkButton == null) return;
         OkButton.OnClick.Clear();
         OkButton.OnClick.Add(Ok);

@@ -69,7 +69,7 @@ public sealed class ProfileChooseWindow : Window
         OpenCloud();
     }
 
-    static void OpenCloud() => WindowManager.OpenWindowAsync<CloudWindow>(true, true, false).Forget();
+    static void OpenCloud() => WindowManager.OpenWindowAsync<CloudWindow>(true, true, true).Forget();
 
     void Unsubscribe()
     {

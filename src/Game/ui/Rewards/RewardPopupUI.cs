@@ -70,8 +70,7 @@ public abstract class RewardPopupUI<TAsset> : Component, IWindowUI where TAsset 
         if (TitleText != null) TitleText.Value = TitleOf(asset);
         if (DescriptionText != null) DescriptionText.Value = DescriptionOf(asset);
         ShowIcon(asset);
-        UiController.SwitchCoverAll(true);
-        UiController.SetNavigationAvailability(false);
+        InterfaceHold.Take(this);
         UiController.OpenWindow(this);
         AdvancedAudioManager.Play(OpenSound, new AudioContext(Vector2.Zero, false, null));
     }
@@ -84,8 +83,8 @@ public abstract class RewardPopupUI<TAsset> : Component, IWindowUI where TAsset 
             return;
         }
         Hided = true;
-        UiController.SwitchCoverAll(false);
-        UiController.SetNavigationAvailability(true);
+        // Unlocked only when no other popup or tutorial message still holds the interface.
+        InterfaceHold.Release(this);
         UiController.CloseWindow(this);
         SceneObject.Destroy(SceneObject);
         AdvancedAudioManager.Play(B.Game.Audio?.TapButton, new AudioContext(Vector2.Zero, false, null));
@@ -96,6 +95,7 @@ public abstract class RewardPopupUI<TAsset> : Component, IWindowUI where TAsset 
     protected override void OnDestroyed()
     {
         Hide();
+        InterfaceHold.Forget(this);
         Apply?.OnClick.Clear();
     }
 

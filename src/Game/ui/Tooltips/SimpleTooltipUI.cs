@@ -29,6 +29,7 @@ public sealed class SimpleTooltipUI : Component, ITooltip
         }
         Divider?.SetActive(hasDescription);
         TooltipPlacement.AtAnchor(this, owner.Transform.Position, TooltipRect, TooltipRect, Offset, false);
+        TooltipPlacement.KeepInsideCanvas(this, TooltipRect);
     }
 
     public void Hide() => SceneObject.Destroy(SceneObject);

@@ -22,6 +22,23 @@ public static class TooltipPlacement
     public static void MoveBy(Component view, Vector3 delta) => MoveTo(view, view.Transform.Position + delta);
 
     /// <summary>
+    /// Moves a laid-out view sideways so that <paramref name="tooltipRect"/> stays inside the canvas it is drawn on:
+    /// the HUD's counters and buttons sit at the screen's edges, and a tooltip centred on them would be cut.
+    /// </summary>
+    public static void KeepInsideCanvas(Component view, RectTransform? tooltipRect)
+    {
+        if (tooltipRect == null) return;
+        var canvas = Canvas.Of(tooltipRect)?.RectTransform;
+        if (canvas == null) return;
+        var c = canvas.WorldRect;
+        var t = tooltipRect.WorldRect;
+        if (t.Width >= c.Width) return;
+        var right = c.X + c.Width - (t.X + t.Width);
+        if (right < 0f) MoveBy(view, new Vector3(right, 0f, 0f));
+        else if (t.X < c.X) MoveBy(view, new Vector3(c.X - t.X, 0f, 0f));
+    }
+
+    /// <summary>
     /// Puts the view at the anchor, then lets <paramref name="tooltipRect"/> hang below it when <paramref name="testRect"/>
     /// lies in the upper half (anchored y above 0) or stand above it otherwise, and moves it by the offset (vertical part
     /// negated when hanging).

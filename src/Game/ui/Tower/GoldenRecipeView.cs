@@ -115,12 +115,18 @@ public sealed class GoldenRecipeView : Component
             UiSound.TapInactive();
             return;
         }
-        PlayerResources.Change(PlayerResources.OreTag, -GoldenRecipe.CostOre);
-        PlayerResources.Change(PlayerResources.GoldTag, -GoldenRecipe.CostGold);
+        SpendResources(PlayerResources, GoldenRecipe);
         tower.UseGoldenRecipeExplicit(GoldenRecipe);
         UpdateHeader();
         UpdateFooter();
         UiSound.Tap();
+    }
+
+    // Ore first, then gold: a gold cost above the run's gold takes the rest from the profile's.
+    static void SpendResources(ResourcesData resources, GoldenRecipe recipe)
+    {
+        resources.Change(resources.OreTag, -recipe.CostOre);
+        resources.Change(resources.GoldTag, -recipe.CostGold);
     }
 
     public void CleanUp()

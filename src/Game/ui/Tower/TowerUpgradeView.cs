@@ -1,3 +1,4 @@
+using Balance.Tags;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
@@ -32,6 +33,8 @@ public sealed class TowerUpgradeView : Component
     public int UpgradeCost => TowerUpgrade == null || Tower == null ? int.MaxValue : Tower.GetNextCost(TowerUpgrade);
     public bool CanUse => Tower?.CanUse(TowerUpgrade) ?? false;
     public PlayerEntity? Player => Session?.Player;
+    /// <summary>What the upgrades are paid in: the run's ore.</summary>
+    public ResourceTag? TowerUpgradeResource => Player?.ResourcesData.OreTag;
 
     public void Init(TowerUpgrade upgrade)
     {
@@ -112,12 +115,14 @@ public sealed class TowerUpgradeView : Component
             UiSound.TapInactive();
             return;
         }
-        resources.Change(resources.OreTag, -cost);
+        SpendResources(resources, cost);
         tower.UseUpgradeExplicit(TowerUpgrade);
         UpdateHeader();
         UpdateFooter();
         UiSound.Tap();
     }
+
+    void SpendResources(ResourcesData resources, int cost) => resources.Change(resources.OreTag, -cost);
 
     protected override void OnDestroyed()
     {

@@ -52,9 +52,9 @@ public sealed class RoomWindow : Window
         World.FindAll(includeInactive: true, _cabinetObjects);
         foreach (var o in _cabinetObjects) o.InitCabinetObject(profile);
         _cabinetObjects.Clear();
+        Tutorial = new TutorialController(profile);
         SdkController.StatSet(B.Sdk?.FoundRelics, profile.Relics.FoundRelicsCount);
         SdkController.StatSet(B.Sdk?.BonusRecipeFound, profile.UnitRecipes.BonusRecipesCount);
-        Tutorial = new TutorialController(profile);
     }
 
     /// <summary>Set by the tutorial's play lock: the two ways into a run react only while it is off.</summary>

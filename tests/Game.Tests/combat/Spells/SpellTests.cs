@@ -115,6 +115,7 @@ public class SpellTests
         f.Game.Step();
         Assert.Equal(new[] { "TestSpell" }, f.Completed);
         Assert.True(button.ButtonCached.Interactable);
+        Assert.Contains(button.GetComponentsInChildren<SimpleFxShower>(), e => e.SceneObject.Name.StartsWith("MagicReadyFx", StringComparison.Ordinal));
         f.Game.Step();
         Assert.Equal(1f, button.Icon!.FillAmount);
     }

@@ -67,10 +67,44 @@ public class RewardPopupTests
         fx.Step(3);
         Assert.True(s.Profile.Relics.Contains(Ruby));
         Assert.True(upgradePopup.IsAlive());
+        // The popup still shown keeps the run paused and the interface locked.
+        Assert.True(s.GameTime!.IsPaused);
+        Assert.False(UiController.CanNavigate);
+        Assert.True(UiController.Instance!.CoverAll!.ActiveSelf);
+        fx.Step(30);
+        Assert.True(s.GameTime.IsPaused);
         upgradePopup.Apply!.Click();
         fx.Step(3);
         Assert.False(upgradePopup.IsAlive());
-        Assert.False(s.GameTime!.IsPaused);                           // each routine resumed once its own popup went
+        Assert.False(s.GameTime.IsPaused);                            // the last Apply gives the run back
+        Assert.True(UiController.CanNavigate);
+        Assert.False(UiController.Instance.CoverAll.ActiveSelf);
+    }
+
+    // A reward over a tutorial message that locks the interface: whichever is answered first, the other keeps the lock.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARewardOverALockingTutorialMessageKeepsTheInterfaceLockedUntilBothAreGone(bool popupFirst)
+    {
+        using var fx = Start(1);
+        var s = SessionEntity.Current!;
+        var message = s.Tutorial.Create(new TutorialMessageData { ShowApplyButton = true, LockAll = true })!;
+        FindRelic(s, Ruby);
+        var popup = World.FindFirst<RelicWindowUI>()!;
+        var cover = UiController.Instance!.CoverAll!;
+
+        if (popupFirst) popup.Apply!.Click();
+        else message.Hide();
+        fx.Step(3);
+        Assert.False(UiController.CanNavigate);
+        Assert.True(cover.ActiveSelf);
+
+        if (popupFirst) message.Hide();
+        else popup.Apply!.Click();
+        fx.Step(3);
+        Assert.True(UiController.CanNavigate);
+        Assert.False(cover.ActiveSelf);
     }
 
     [Fact]

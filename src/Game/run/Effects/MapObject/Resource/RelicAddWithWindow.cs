@@ -19,11 +19,11 @@ public sealed class RelicAddWithWindow : IMapObjectAction
 
     static IEnumerator Show(Relic relic, SessionEntity session)
     {
-        session.GameTime?.TogglePause(true, false);
+        RewardHold.Pause(session.GameTime);
         var panel = RelicWindowUI.Create(relic, session);
         yield return panel.WaitForApplyEnumerator();
         session.Profile.Relics.AddRelic(relic);
         // The popup may have gone with the game scene: the relic is still the profile's, the clock is gone.
-        if (session.GameTime.IsAlive()) session.GameTime!.TogglePause(false, false);
+        RewardHold.Resume(session.GameTime);
     }
 }
