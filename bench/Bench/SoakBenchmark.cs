@@ -11,7 +11,7 @@ namespace Bench;
 
 /// <summary>
 /// A long headless run of the real game scene with the default content: 30 minutes of game time (3 with --quick) at the
-/// fastest time scale the game offers, stepped at 60 frames per real second, the log written to a file at the
+/// highest time scale the content lists, stepped at 60 frames per real second, the log written to a file at the
 /// information level as the game writes it. A few allies are raised and released beside the main tower whenever the army
 /// is below the game's unit limit, the spawners send their waves, reward popups are applied and the loot beyond a few
 /// dozen parts goes into the mana sink, as a player would. Each row covers one stretch of game time (n is the game minute
@@ -78,9 +78,10 @@ public sealed class SoakBenchmark : IBenchmark
         World.Step(Frame);
         var session = SessionEntity.Current ?? throw new InvalidOperationException("the game scene built no run");
         var clock = session.GameTime ?? throw new InvalidOperationException("the game scene has no game clock");
-        // The day panel's fastest button, pressed as a player would; the configured speed list without a day panel.
-        var fastestButton = FastestButton();
-        var scale = fastestButton?.Scale ?? FastestConfiguredScale();
+        // The highest step of the configured speed list, through the day panel's button for it as a player would press
+        // it; straight on the clock when the panel offers no such button.
+        var scale = FastestConfiguredScale();
+        var fastestButton = ButtonFor(scale);
         void SpeedUp()
         {
             if (fastestButton != null) fastestButton.Apply();
@@ -184,13 +185,12 @@ public sealed class SoakBenchmark : IBenchmark
         return rows;
     }
 
-    /// <summary>The day panel's fastest speed button, or none when the scene has no day panel.</summary>
-    static TimeScaleButton? FastestButton()
+    /// <summary>The day panel's button for that speed, or none when the scene offers none.</summary>
+    static TimeScaleButton? ButtonFor(float scale)
     {
-        TimeScaleButton? fastest = null;
         foreach (var button in World.FindAll<TimeScaleButton>(includeInactive: true))
-            if (fastest == null || button.Scale > fastest.Scale) fastest = button;
-        return fastest;
+            if (button.Scale == scale) return button;
+        return null;
     }
 
     /// <summary>The largest step of the configured speed list; 1 when the list is empty.</summary>

@@ -33,8 +33,9 @@ public sealed class WholeGameEndToEndTests : IDisposable
     }
 
     /// <summary>
-    /// The shipped content with golden stages that cost 1 ore and no gold, a first day that also gives gold, and a
-    /// tower that falls to the first wave: the same game, reached in seconds.
+    /// The shipped content with golden stages that cost 1 ore and no gold, a first day that also gives gold, a tower
+    /// that falls to the first wave, and the developer keys on (a golden recipe is a fight's reward; the key hands the
+    /// next one out at once): the same game, reached in seconds.
     /// </summary>
     static string CheapEndGameContent()
     {
@@ -47,6 +48,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         foreach (var file in Directory.GetFiles(Path.Combine(root, "Balance", "GoldenRecipes"), "*.json"))
             Edit(file, j => { j["CostOre"] = 1; j["CostGold"] = 0; });
         Edit(Path.Combine(root, "Map", "Objects", "Tower.json"), j => j["HealthPoint"] = 20);
+        Edit(Path.Combine(root, "Settings", "DebugSettings.json"), j => j["CheatsEnable"] = true);
         Edit(Path.Combine(root, "Settings", "Game", "DaysSettings.json"), j =>
             j["Days"]![0]!["Action"]!["Actions"]!.AsArray().Add(new JsonObject
             {
@@ -84,7 +86,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         Assert.True(StepUntilTop(fx, "CreateProfileWindow", 2f));
         fx.Step(WindowTestKit.Settle);
         var create = Window<CreateProfileWindow>();
-        Type(fx, create.InputField!, "Morgana");
+        TypeInto(fx, create.InputField!, "Morgana");
         ClickAt(fx, create.YesButton!);
         Assert.True(StepUntilTop(fx, "RoomWindow", 2f));
         fx.Step(WindowTestKit.Settle);
@@ -148,11 +150,12 @@ public sealed class WholeGameEndToEndTests : IDisposable
         var stages = B.Items.GoldenRecipes.OrderBy(r => r!.BuildingOrder).ToList();
         foreach (var _ in stages)
         {
-            // A golden recipe is a fight's reward (a fort or the obelisk falling): given through the model here, its
-            // popup taken through the interface.
-            s.Player.Tower.AddNewSeqGoldenRecipe();
+            // Control+F9 hands out the next golden recipe; its popup is taken like any reward.
+            fx.Host.PressKey(Engine.Input.Key.LeftControl);
+            Key(fx, Engine.Input.Key.F9);
+            fx.Host.ReleaseKey(Engine.Input.Key.LeftControl);
             fx.Step(WindowTestKit.Settle);
-            ClickAt(fx, World.FindFirst<GoldenRecipeGetUI>()!.Apply!);
+            Assert.True(TakeRewards(fx), "no golden recipe popup came up");
             fx.Step(WindowTestKit.Settle);
         }
         Assert.Equal(stages.Count, s.Profile.GoldenRecipes.Count);
@@ -164,10 +167,10 @@ public sealed class WholeGameEndToEndTests : IDisposable
         foreach (var row in panel.RecipeViews.OrderBy(r => r.GoldenRecipe!.BuildingOrder))
         {
             Assert.Equal("Build", row.CreateButtonTMP!.Value);
-            // The panel's list clips what passes its bottom and has no scrolling: a row out of sight (the sixth, at the
-            // test's screen size) is pressed through its button's own handler.
-            if (InSight(row.BuildButton!)) ClickAt(fx, row.BuildButton!);
-            else row.BuildButton!.Click();
+            // The list clips what passes its bottom (the sixth row, at the test's screen size): the wheel over it
+            // brings the row into sight first.
+            ScrollIntoSight(fx, row.BuildButton!);
+            ClickAt(fx, row.BuildButton!);
             Assert.True(s.Profile.GoldenRecipes.IsBuilt(row.GoldenRecipe!), row.GoldenRecipe!.Name + " was not built");
             fx.Step(4 * Second);                                          // the site's building animation
         }
@@ -247,6 +250,45 @@ public sealed class WholeGameEndToEndTests : IDisposable
         return name;
     }
 
+    /// <summary>Clicks into the field, which takes the keyboard, and types the text.</summary>
+    static void TypeInto(GameFixture fx, InputField field, string text)
+    {
+        ClickAt(fx, field);
+        fx.Host.TypeText(text);
+        fx.Step();
+        Assert.Equal(text, field.Text);
+    }
+
+    /// <summary>Turns the mouse wheel over the list that clips the element, a notch a frame, until its centre shows.</summary>
+    static void ScrollIntoSight(GameFixture fx, Component element)
+    {
+        var viewport = element.SceneObject.GetComponentInParent<RectMask>()!;
+        for (var i = 0; i < 40 && !InSight(element); i++)
+        {
+            fx.Host.MoveMouse(Centre(viewport));
+            fx.Host.ScrollWheel(-1f);                                   // toward the player: what lies below comes up
+            fx.Step();
+        }
+        Assert.True(InSight(element), element.SceneObject.Name + " never came into sight");
+    }
+
+    /// <summary>Presses Apply on every reward popup on screen, where it is drawn; true when one was pressed.</summary>
+    static bool TakeRewards(GameFixture fx)
+    {
+        var applies = new List<Button>();
+        foreach (var p in World.FindAll<RelicWindowUI>()) if (!p.Hided && p.Apply != null) applies.Add(p.Apply);
+        foreach (var p in World.FindAll<TowerUpgradeGetUI>()) if (!p.Hided && p.Apply != null) applies.Add(p.Apply);
+        foreach (var p in World.FindAll<GoldenRecipeGetUI>()) if (!p.Hided && p.Apply != null) applies.Add(p.Apply);
+        var pressed = false;
+        foreach (var apply in applies)
+        {
+            if (!apply.SceneObject.ActiveInHierarchy || !apply.Interactable) continue;
+            ClickAt(fx, apply);
+            pressed = true;
+        }
+        return pressed;
+    }
+
     /// <summary>Whether the element's centre, where a click lands, lies inside the mask that clips it.</summary>
     static bool InSight(Component element)
     {
@@ -292,7 +334,7 @@ public sealed class WholeGameEndToEndTests : IDisposable
         for (var i = 0; i < seconds * 4; i++)
         {
             if (condition()) return true;
-            WindowTestKit.TakeRewards();
+            TakeRewards(fx);
             ConfirmTutorialMessages(fx);
             fx.Step(Second / 4);
         }

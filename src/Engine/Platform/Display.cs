@@ -8,11 +8,22 @@ public static class Display
 {
     const int MaxSide = 16384;
     static IDisplayHost _host = new HeadlessDisplay();
+    static bool _hasMonitor;
 
     public static IDisplayHost Host => _host;
 
+    /// <summary>
+    /// Whether a host installed a display with a monitor behind it (the window, or a test's stand-in for one); false for
+    /// the headless stand-in, where switching sizes and modes shows nothing.
+    /// </summary>
+    public static bool HasMonitor => _hasMonitor;
+
     /// <summary>Installs the host's display (null: back to a fresh headless one).</summary>
-    public static void UseHost(IDisplayHost? host) => _host = host ?? new HeadlessDisplay();
+    public static void UseHost(IDisplayHost? host)
+    {
+        _host = host ?? new HeadlessDisplay();
+        _hasMonitor = host != null;
+    }
 
     public static IReadOnlyList<DisplayResolution> Resolutions => _host.Resolutions;
     public static DisplayResolution CurrentResolution => _host.Current;

@@ -156,6 +156,31 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void ASceneSpawnerRuinedInARunIsReadBackFromTheSaveAndStartsTheNextRunRuined()
+    {
+        using var fx = new GameFixture();
+        const string id = "map-spawner_camp_1";
+        static MapEnemySpawner Camp(SessionEntity s) => Engine.World.FindAll<MapEnemySpawner>().Single(v => v.Entity?.Id == id);
+        var session = fx.StartGameScene();
+        var camp = Camp(session);
+        camp.Entity!.Health!.Kill(new HealthChangeContext(null, camp.Entity, 0, default));
+        fx.Step();
+
+        // The profile as the disk holds it, made current again, and a new run of the game scene.
+        global::Saves.Saver.ResetForTests();
+        var saved = new ProfileEntityContainer().GetProfiles()[0]!;
+        Assert.True(saved.MapObjects.IsSpawnerRuined(id));
+        ProfileEntity.Set(saved);
+        session = fx.StartGameScene();
+        camp = Camp(session);
+        Assert.True(camp.IsRuined);
+        Assert.False(camp.Entity!.Health!.IsAlive);
+        Assert.DoesNotContain(camp, session.Map.MapSpawners);
+        Assert.All(session.Map.MapSpawners, s => Assert.False(s.IsRuined));
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
     public void ARepairRaisesItsEventsOnGameTimeAndBringsTheSpawnerBack()
     {
         using var w = new World();

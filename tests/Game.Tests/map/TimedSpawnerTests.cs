@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Assets;
+using Engine.Platform;
 using Game.Tests.Support;
 using Xunit;
 
@@ -100,5 +101,38 @@ public class TimedSpawnerTests
         spawner.Respawn(null);
         Assert.Empty(spawner.SpawnedItem);
         Assert.Contains(fx.Errors, e => e == "Can't spawn more items: TestMana");
+    }
+
+    // The shipped timed sequence and end-game spawners on the maps of a few seeds: the set-up and each of them find room
+    // at their first forbidden distance, and ruining a generated spawner counts its statistic and asks the profile to
+    // remember nothing (it has no spawn point's id to be remembered by).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheShippedTimedAndEndGameSpawnersFindRoomAndAreRuinedWithoutAnError(int seed)
+    {
+        using var fx = new GameFixture();
+        SharedRandom.Seed(seed);
+        var session = fx.StartGameScene();
+        var settings = B.Map.MapObjectSpawnSettings!;
+        var fixedOnes = session.Map.MapSpawners.ToList();
+        foreach (var entry in settings.SpawnerSpawnInfo) session.Map.Generate(entry!.SpawnInfo!);
+        session.Map.GenerateEndGameSpawners();
+        fx.Step();
+        var generated = session.Map.MapSpawners.Except(fixedOnes).ToList();
+        Assert.Equal(settings.SpawnerSpawnInfo.Count + settings.EndGameSpawnersInfo.Count, generated.Count);
+
+        foreach (var spawner in generated) spawner.Entity!.Health!.Kill(new HealthChangeContext(null, spawner.Entity, 0, default));
+        fx.Step(60);
+        Assert.All(generated, s => Assert.True(s.IsRuined));
+        Assert.Empty(fx.Errors);
+        Assert.DoesNotContain(fx.Log, l => l.level == LogLevel.Warning);
+        Assert.Empty(session.Profile.MapObjects.RuinedSpawnersId);
+        Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner1Ruin));
+        Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner2Ruin));
+        Assert.Equal(1, SdkController.StatGet(B.Sdk.DelaySpawner3Ruin));
+        Assert.Equal(1, session.Profile.GoldenRecipes.Count);              // the timed church's reward
     }
 }

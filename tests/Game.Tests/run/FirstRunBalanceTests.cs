@@ -6,8 +6,9 @@ using Xunit.Abstractions;
 namespace Game.Tests.Run;
 
 /// <summary>
-/// A first run with the shipped content and a player who only raises what the days give and lets it out: the run must
-/// hold for several game days.
+/// A first run with the shipped content and a player who only raises what the days and the fights give and lets it out,
+/// never upgrading the tower: the run must hold for several game days and still end, since the later waves outgrow an
+/// army that only grows by its loot.
 /// </summary>
 public sealed class FirstRunBalanceTests
 {
@@ -15,11 +16,12 @@ public sealed class FirstRunBalanceTests
     public FirstRunBalanceTests(ITestOutputHelper output) { _out = output; }
 
     // A unit let out at once wakes every spawner in reach of its walk and leaves the tower to the waves; a patient player
-    // keeps it in the tower until an enemy comes near. Before the content was balanced these runs lasted 0.9 and 2.0 days.
+    // keeps it in the tower until an enemy comes near. Before the content was balanced these runs lasted 0.9 and 2.0 days;
+    // before the later waves had weight, both held past 14 days with the tower no longer touched.
     [Theory]
-    [InlineData(false, 1f)]
-    [InlineData(true, 3f)]
-    public void AFirstRunRaisingOnlyTheDailyDropsLastsSeveralDays(bool patient, float leastDays)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFirstRunRaisingOnlyWhatItFindsEndsWithinFiveToTenDays(bool patient)
     {
         using var fx = new GameFixture();
         var s = fx.StartGameScene();
@@ -28,8 +30,7 @@ public sealed class FirstRunBalanceTests
         var portals = World.FindFirst<PortalsUI>(includeInactive: true)!;
         s.GameTime!.ScaleTime(B.Game.Time.Scale.Max(), false);
         var raised = 0;
-        // Past the longest floor the run has shown what it must; whether and when it falls is reported, not required.
-        const int maxDays = 6;
+        const int maxDays = 10;
         var seconds = 0;
         while (health.IsAlive && s.Day.Number <= maxDays)
         {
@@ -41,7 +42,8 @@ public sealed class FirstRunBalanceTests
         }
         var day = s.Day.Number - 1 + s.Day.DayTime;          // game days gone by
         _out.WriteLine($"first run (patient={patient}): lost={!health.IsAlive} days={day:0.00} raised={raised} real-seconds={seconds}");
-        Assert.True(day >= leastDays, $"the run ended after {day:0.00} days");
+        Assert.False(health.IsAlive, $"the tower still stood after {day:0.00} days");
+        Assert.InRange(day, 5f, maxDays);
     }
 
     /// <summary>Fills each empty table slot with any part that fits and raises the unit when mana allows.</summary>

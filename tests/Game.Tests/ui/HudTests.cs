@@ -110,6 +110,8 @@ public class HudTests
             Assert.False(clock.IsPaused);
             Assert.False(day.PauseScreen.ActiveSelf);
 
+            // The speed buttons are the configured speed steps past the pause, one each.
+            Assert.Equal(B.Game.Time.Scale.Where(v => v > 0).Order(), World.FindAll<TimeScaleButton>().Select(b => b.Scale).Order());
             World.FindAll<TimeScaleButton>().Single(b => b.Scale == 3f).Apply();
             Assert.Equal(3f, clock.TimeScale);
 

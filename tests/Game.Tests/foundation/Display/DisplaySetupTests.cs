@@ -50,6 +50,21 @@ public class DisplaySetupTests
         finally { Display.UseHost(null); }
     }
 
+    [Fact]
+    public void AHeadlessStartWithNoMonitorSetsStoresAndLogsNothing()
+    {
+        using var fx = new GameFixture();
+        Display.UseHost(null);
+        var before = Display.CurrentResolution;
+
+        ScreenResolutionHelper.Apply();
+
+        Assert.False(Prefs.HasKey(ScreenResolutionHelper.LaunchedKey));
+        Assert.Equal(before, Display.CurrentResolution);
+        Assert.Equal(ScreenMode.Windowed, Display.Mode);
+        Assert.DoesNotContain(fx.Log, l => l.level != LogLevel.Info);
+    }
+
     [Theory]
     [InlineData(1366, 768, "1920x1080")]      // not among the display's 16:9 sizes: the tallest of them, exclusive
     [InlineData(1600, 900, null)]             // among them: nothing changes
