@@ -162,22 +162,21 @@ public sealed class Canvas : Component
     /// A world canvas wholly off the screen, with a margin of its own larger side all round for contents that overhang it.
     /// Such a canvas is neither laid out, drawn nor hit; it is laid out afresh in the frame it comes back. The layout pass
     /// asks once a frame for every world canvas (thousands: a bar over every unit), so a camera's view of the plane z = 0,
-    /// which is affine, is read from three points once per pass and camera (<see cref="BeginOffScreenPass"/>).
+    /// which is affine, is read from three points once per pass and camera (<see cref="BeginOffScreenPass"/>), and a canvas
+    /// keeps its last answer while its inputs stay the same: the camera's view, the screen's size, its transform's
+    /// <see cref="Engine.Transform.Version"/>, its size and pivot. Most canvases are off the screen and most frames move
+    /// none of those, so the check reads no more than the canvas, its rectangle and its transforms.
     /// </summary>
     internal bool IsOffScreen(IUiCamera? defaultCamera)
     {
         if (RenderMode != CanvasRenderMode.WorldSpace) return false;
         var cam = _worldCamera ?? defaultCamera;
         if (cam == null) return false;
-        if (cam != _mapCamera || _mapPass != _offScreenPass)
-        {
-            _mapCamera = cam;
-            _mapPass = _offScreenPass;
-            _mapOrigin = cam.WorldToScreen(Vector3.Zero);
-            _mapX = cam.WorldToScreen(Vector3.UnitX) - _mapOrigin;
-            _mapY = cam.WorldToScreen(Vector3.UnitY) - _mapOrigin;
-        }
+        ReadView(cam);
         var rt = RectTransform;
+        var t = _transform ??= SceneObject.Transform;
+        var version = t.Version;
+        if (Unchanged(cam, rt, version)) return _checkedOff;
         rt.SetRoot(rt.SizeDelta);
         var w = rt.WorldRect;
         var a = _mapOrigin + w.X * _mapX + w.Y * _mapY;
@@ -187,15 +186,66 @@ public sealed class Canvas : Component
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         var m = MathF.Max(max.X - min.X, max.Y - min.Y);
-        return max.X + m < 0 || min.X - m > Screen.Width || max.Y + m < 0 || min.Y - m > Screen.Height;
+        var off = max.X + m < 0 || min.X - m > _mapScreen.X || max.Y + m < 0 || min.Y - m > _mapScreen.Y;
+        _checkedVersion = version;
+        _checkedMap = _mapStamp;
+        _checkedCamera = cam;
+        _checkedSize = rt.SizeDelta;
+        _checkedPivot = rt.Pivot;
+        _checkedRect = rt;
+        _checkedOff = off;
+        return off;
+    }
+
+    /// <summary>
+    /// Whether the last answer was off the screen and none of its inputs changed since: then the canvas is still off the
+    /// screen, whatever its activity (the pass asks it before reading the canvas's object, most of the cost of a check).
+    /// </summary>
+    internal bool StaysOffScreen(IUiCamera? defaultCamera)
+    {
+        if (!_checkedOff || RenderMode != CanvasRenderMode.WorldSpace) return false;
+        var cam = _worldCamera ?? defaultCamera;
+        if (cam == null || _checkedRect is not { IsDestroyed: false } rt || _transform == null) return false;
+        ReadView(cam);
+        return Unchanged(cam, rt, _transform.Version);
+    }
+
+    bool Unchanged(IUiCamera cam, RectTransform rt, long version) =>
+        version == _checkedVersion && _mapStamp == _checkedMap && cam == _checkedCamera && rt == _checkedRect
+        && rt.SizeDelta == _checkedSize && rt.Pivot == _checkedPivot;
+
+    // The camera's view of the plane z = 0, read once per pass and camera; the stamp grows when it or the screen changed.
+    static void ReadView(IUiCamera cam)
+    {
+        if (cam == _mapCamera && _mapPass == _offScreenPass) return;
+        _mapCamera = cam;
+        _mapPass = _offScreenPass;
+        var origin = cam.WorldToScreen(Vector3.Zero);
+        var x = cam.WorldToScreen(Vector3.UnitX) - origin;
+        var y = cam.WorldToScreen(Vector3.UnitY) - origin;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (origin != _mapOrigin || x != _mapX || y != _mapY || screen != _mapScreen) _mapStamp++;
+        _mapOrigin = origin;
+        _mapX = x;
+        _mapY = y;
+        _mapScreen = screen;
     }
 
     /// <summary>Starts a layout pass's off-screen checks: cameras may have moved since the last.</summary>
     internal static void BeginOffScreenPass() => _offScreenPass++;
 
-    static int _offScreenPass, _mapPass = -1;
+    static int _offScreenPass, _mapPass = -1, _mapStamp;
     static IUiCamera? _mapCamera;
-    static Vector2 _mapOrigin, _mapX, _mapY;
+    static Vector2 _mapOrigin, _mapX, _mapY, _mapScreen;
+
+    // The last off-screen answer and its inputs; -1: never checked.
+    [NonSerialized] Transform? _transform;
+    [NonSerialized] RectTransform? _checkedRect;
+    [NonSerialized] bool _checkedOff;
+    [NonSerialized] long _checkedVersion = -1;
+    [NonSerialized] int _checkedMap = -1;
+    [NonSerialized] IUiCamera? _checkedCamera;
+    [NonSerialized] Vector2 _checkedSize, _checkedPivot;
 
     protected override void OnEnabled() => UiSystem.Register(this);
     protected override void OnDisabled() => UiSystem.Unregister(this);

@@ -103,6 +103,9 @@ public sealed class UiSystem : IEngineModule
             }
             foreach (var c in Roots)
             {
+                // Most world canvases stay off the screen from one frame to the next: that answer reads less than the
+                // canvas's activity does.
+                if (layout && c.StaysOffScreen(camera)) continue;
                 if (!c.IsActiveAndEnabled || c.IsDying) continue;
                 if (layout) c.OffScreen = c.IsOffScreen(camera);
                 if (!c.OffScreen) Sorted.Add(c);

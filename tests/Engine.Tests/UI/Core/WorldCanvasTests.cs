@@ -76,4 +76,47 @@ public class WorldCanvasTests
         Assert.Contains(canvas, UiSystem.CanvasesInOrder);
         Assert.Empty(f.Errors);
     }
+
+    // An off-screen answer is kept while none of its inputs change; a change to any of them brings the bar back the same
+    // frame: its unit moving, its own move, its size, the camera, the screen, and a bar switched off and on again there.
+    [Fact]
+    public void AKeptOffScreenAnswerGivesWayToAnyChangeOfItsInputs()
+    {
+        var cases = new (string name, Action<SceneObject, Canvas, SceneObject> change, bool back)[]
+        {
+            ("nothing changes", (_, _, _) => { }, false),
+            ("the unit moves", (unit, _, _) => unit.Transform.Position = new Vector3(7.2f, 0, 0), true),
+            ("the bar moves", (_, canvas, _) => canvas.Transform.LocalPosition = new Vector3(-1.3f, 0, 0), true),
+            ("the bar grows", (_, canvas, _) => canvas.RectTransform.SizeDelta = new Vector2(300, 20), true),
+            ("the camera moves", (_, _, cam) => cam.Transform.Position = new Vector3(2, 0, -10), true),
+            ("the screen widens", (_, _, _) => global::Engine.Platform.Screen.SetSizeForHost(1600, 720), true),
+            ("off and on, still off", (_, canvas, _) => { canvas.SceneObject.SetActive(false); canvas.SceneObject.SetActive(true); }, false),
+        };
+        foreach (var (name, change, back) in cases)
+        {
+            using var f = new EngineFixture();
+            global::Engine.Platform.Screen.SetSizeForHost(1280, 720);
+            var camObj = SceneObject.Create("Camera");
+            camObj.AddComponent<Camera>().OrthographicSize = 3.6f;   // 100 pixels per unit; the view spans x -6.4..6.4
+            camObj.Transform.Position = new Vector3(0, 0, -10);
+            var unit = SceneObject.Create("Unit");
+            var bar = SceneObject.Create("HealthBar", unit);
+            bar.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+            var canvas = bar.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            canvas.RectTransform.SizeDelta = new Vector2(100, 20);
+            UiKit.Box(canvas, "Fill", 0, 0, 100, 20);
+            // Two of its widths past the right edge: off the screen for two frames, the second on the kept answer.
+            unit.Transform.Position = new Vector3(8.5f, 0, 0);
+            f.Step();
+            f.Step();
+            Assert.DoesNotContain(canvas, UiSystem.CanvasesInOrder);
+
+            change(unit, canvas, camObj);
+            f.Step();
+            Assert.True(back == UiSystem.CanvasesInOrder.Contains(canvas), name);
+            if (back) Assert.True(canvas.RectTransform.HasLayout, name);
+            Assert.Empty(f.Errors);
+        }
+    }
 }
