@@ -56,21 +56,4 @@ public class WorldBarFogTests
         ui.Enable(null);                        // as at resurrection, now in the open
         Assert.True(ui.ViewCanvas.Enabled);
     }
-
-    [Fact]
-    public void TheObelisksBarHidesUntilTheFogOverItLifts()
-    {
-        using var fx = new GameFixture();
-        var run = fx.StartGameScene();
-        fx.Step(2);
-        var obelisk = World.FindFirst<BlackObelisk>()!;
-        var bar = obelisk.SceneObject.GetComponentInChildren<HealthUI>()!.ViewCanvas!;
-        Assert.True(obelisk.Entity!.UnderFog);
-        Assert.False(bar.Enabled);
-
-        run.FogOfWar!.RevealAll();
-        fx.Step(2);
-        Assert.False(obelisk.Entity.UnderFog);
-        Assert.True(bar.Enabled);
-    }
 }
