@@ -156,4 +156,46 @@ public class CabinetRoomTests
         Assert.False(item.BuyButton.SceneObject.ActiveSelf);
         Assert.Equal(M("Tesla_1"), Saved().Machines.GetMachineByTag(M("Tesla_1").Tag!));
     }
+
+    static Engine.Rect ScreenRect(Component c) => c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+
+    /// <summary>The rows a text needs at its box's width, against the rows the box holds.</summary>
+    static (float need, float room) Height(Engine.UI.Text text)
+    {
+        var box = text.RectTransform.Rect;
+        var (_, height) = Engine.UI.TextLayout.Measure(text.Characters.ToList(), text.Metrics, text.FontSize, box.Width, text.LineSpacing);
+        return (height, box.Height);
+    }
+
+    [Fact]
+    public void TheMachinePanelKeepsClearOfThePentagramCaptionAndHoldsEveryMachinesTextInEveryLanguage()
+    {
+        using var fx = StartMenu();
+        var room = Room(fx, 500);
+        var info = room.MachineUI!;
+        var window = room.Transform;
+        var caption = window.Find("Pentagram/Caption")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        var menu = window.Find("Menu")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var cabinet = window.Find("Cabinet")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        foreach (var language in Localization.Languages)
+        {
+            Localization.Language = language;
+            foreach (var view in World.FindAll<MachineView>())
+            {
+                view.ViewBtn!.Click();
+                fx.Step();
+                Assert.True(info.SceneObject.ActiveInHierarchy);
+                var panel = ScreenRect(info);
+                Assert.False(panel.Overlaps(ScreenRect(caption)), $"{language}: the machine panel ({panel}) covers the pentagram's caption");
+                Assert.False(panel.Overlaps(menu.ScreenRect), $"{language}: the machine panel ({panel}) covers the room's menu");
+                Assert.False(panel.Overlaps(cabinet.ScreenRect), $"{language}: the machine panel ({panel}) covers the cabinet");
+                foreach (var text in new[] { info.NameText!, info.DescriptionText! })
+                {
+                    var (need, room_) = Height(text);
+                    Assert.True(need <= room_ + 1, $"{language}, {view.SceneObject.Name}: '{text.Value}' needs {need:0} of {room_:0} units");
+                }
+            }
+        }
+        Assert.Empty(fx.Errors);
+    }
 }

@@ -42,4 +42,54 @@ public class TableLayoutTests
         }
         Assert.Empty(f.Errors);
     }
+
+    /// <summary>Where a label's glyphs fall on screen (its box can be wider than the text).</summary>
+    static Rect Ink(Text text)
+    {
+        var box = text.RectTransform.ScreenRect;
+        var scale = box.Height / text.RectTransform.Rect.Height;
+        var width = text.PreferredWidth * scale;
+        var height = text.PreferredHeight * scale;
+        return new Rect(box.Center.X - width / 2, box.Center.Y - height / 2, width, height);
+    }
+
+    static readonly string[] Slots = { "SlotHead", "SlotBody", "SlotLeftArm", "SlotRightArm", "SlotLeftLeg", "SlotRightLeg" };
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void WithAFullKitAndFourDigitsOfManaNoCostBadgeTouchesAnotherPartOfTheTable(int width, int height)
+    {
+        using var f = new GameFixture();
+        Engine.Platform.Screen.SetSizeForHost(width, height);
+        var kit = new WorkshopKit(f);
+        kit.FillPlainKit();
+        kit.SetMana(9999);
+        f.Step(2);
+
+        var table = Rect("Workshop/Table").ScreenRect;
+        var others = new List<(string name, Rect rect)>
+        {
+            ("the sink", Rect("Workshop/Table/SinkSlot").ScreenRect),
+            ("the sink's pot", Rect("Workshop/Table/SinkSlot/Mana/Pot").ScreenRect),
+            ("the sink's mana", Ink(Rect("Workshop/Table/SinkSlot/Mana/Value").SceneObject.GetComponent<Text>()!)),
+            ("the kit's pot", Rect("Workshop/Table/Cost/ManaPot").ScreenRect),
+            ("the kit's cost", Ink(Rect("Workshop/Table/Cost/Value").SceneObject.GetComponent<Text>()!)),
+            ("the create button", Rect("Workshop/Table/CreateButton").ScreenRect),
+            ("the hammer", Rect("Workshop/Table/Hammer").ScreenRect),
+        };
+        Assert.Equal("9999", Rect("Workshop/Table/SinkSlot/Mana/Value").SceneObject.GetComponent<Text>()!.Value);
+        foreach (var (name, rect) in others)
+            Assert.True(rect.X >= table.X && rect.XMax <= table.XMax, $"{name} ({rect}) sticks out of the table ({table})");
+
+        var badges = Slots.Select(s => (s, rect: Rect($"Workshop/Table/Pentagram/{s}/Cost"))).ToList();
+        foreach (var (slot, badge) in badges)
+        {
+            Assert.True(badge.SceneObject.ActiveInHierarchy, $"{slot}: no cost badge with a part in the socket");
+            foreach (var (name, rect) in others)
+                Assert.False(badge.ScreenRect.Overlaps(rect), $"{slot}'s badge ({badge.ScreenRect}) touches {name} ({rect})");
+        }
+        Assert.Empty(f.Errors);
+    }
 }

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>
 /// Opens and closes the forge panel from the table's forge button, shows the run's ore and mana beside the anvil, and
-/// offers the tempering game, whose accuracy it shows and logs.
+/// offers the tempering game, whose accuracy it shows and logs. The anvil's hint shows only while the anvil is empty.
 /// </summary>
 public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
 {
@@ -21,6 +21,8 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
     public Text? OreText;
     public Text? ManaText;
     public Text? AccuracyText;
+    /// <summary>The line that asks for a part; hidden while the anvil holds one.</summary>
+    public SceneObject? AnvilHint;
     /// <summary>Points of difficulty the tempering game is launched with.</summary>
     public int TemperScore;
 
@@ -45,6 +47,10 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
     ResourcesData? _resources;
     Action<ResourceTag, int>? _onResourceChanged;
     Action<float>? _onTempered;
+    SlotEntity? _anvil;
+    Action<SlotEntity, IContentEntity>? _onAnvilAdded;
+    Action<SlotEntity, List<IContentEntity>>? _onAnvilRangeAdded;
+    Action<SlotEntity, IContentEntity?>? _onAnvilRemoved;
 
     public void InitSession(SessionEntity session)
     {
@@ -67,9 +73,22 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
             _onTempered ??= OnTempered;
             Minigame.OnComplete.Add(_onTempered);
         }
+        _anvil = session.Forge?.AnvilSlot;
+        if (_anvil != null)
+        {
+            _onAnvilAdded ??= (_, _) => UpdateAnvilHint();
+            _onAnvilRangeAdded ??= (_, _) => UpdateAnvilHint();
+            _onAnvilRemoved ??= (_, _) => UpdateAnvilHint();
+            _anvil.OnContentAdded.Add(_onAnvilAdded);
+            _anvil.OnContentRangeAdded.Add(_onAnvilRangeAdded);
+            _anvil.OnContentRemoved.Add(_onAnvilRemoved);
+        }
         if (AccuracyText != null) AccuracyText.Value = "";
         UpdateResources();
+        UpdateAnvilHint();
     }
+
+    void UpdateAnvilHint() => AnvilHint?.SetActive(_anvil?.IsEmpty ?? true);
 
     public void Toggle()
     {
@@ -136,6 +155,13 @@ public sealed class ForgeWindowUI : Component, IWindowUI, ISessionInitializer
         if (_resources != null && _onResourceChanged != null) _resources.OnChanged -= _onResourceChanged;
         _resources = null;
         if (Minigame != null && _onTempered != null) Minigame.OnComplete.Remove(_onTempered);
+        if (_anvil != null)
+        {
+            if (_onAnvilAdded != null) _anvil.OnContentAdded.Remove(_onAnvilAdded);
+            if (_onAnvilRangeAdded != null) _anvil.OnContentRangeAdded.Remove(_onAnvilRangeAdded);
+            if (_onAnvilRemoved != null) _anvil.OnContentRemoved.Remove(_onAnvilRemoved);
+        }
+        _anvil = null;
     }
 
     protected override void OnDestroyed()

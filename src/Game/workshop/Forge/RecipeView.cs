@@ -33,7 +33,8 @@ public sealed class RecipeView : Component
         InitIcon(ToPartView, recipe.ToPart);
         if (MetalCostText != null) MetalCostText.Value = recipe.OreCost.ToString(CultureInfo.InvariantCulture);
         if (ManaCostText != null) ManaCostText.Value = recipe.ManaCost.ToString(CultureInfo.InvariantCulture);
-        if (DescriptionText != null) DescriptionText.Value = recipe.TextDescription;
+        // The description may be a term of the translation tables; a plain text shows as it is.
+        if (DescriptionText != null) DescriptionText.Value = RecipeTexts.Translate(recipe.TextDescription);
         InitCreateButton();
     }
 

@@ -25,11 +25,14 @@ public sealed class ForgeEndToEndTests
         Assert.True(ui.IsOpen);
         Assert.Contains(ui, UiController.CurrentWindows);
         Assert.Equal(ore.ToString(), ui.OreText!.Value);
+        var hint = ui.AnvilHint!;
+        Assert.True(hint.ActiveInHierarchy, "no hint over the empty anvil");
 
         var arm = inventory.AvailableParts.First(p => p.Description == humanArm && p.HasLiveView);
         w.Drag(WorkshopKit.Centre(arm.View!), WorkshopKit.Centre(forge.View!.PubAnvilSlot!));
         Assert.Same(arm, forge.AnvilSlot!.Peek());
         var row = Assert.Single(forge.View.ActiveRecipes);
+        Assert.False(hint.ActiveSelf, "the hint asks for a part while one lies on the anvil");
 
         w.Click(WorkshopKit.Centre(row.CreateButton!));
         Assert.Equal(arms - 1, inventory.GetCount(humanArm));
@@ -38,6 +41,7 @@ public sealed class ForgeEndToEndTests
         Assert.Equal((ore - 10).ToString(), ui.OreText.Value);
         Assert.Empty(forge.View.ActiveRecipes);
         Assert.True(forge.AnvilSlot.IsEmpty);
+        Assert.True(hint.ActiveSelf, "the hint stays away after the part was forged");
 
         // A part left on the anvil goes back to the inventory when the panel closes (here by the back key's path).
         var leg = inventory.AvailableParts.First(p => p.Description.Name.EndsWith("Beast_Leg", StringComparison.Ordinal) && p.HasLiveView);
@@ -47,6 +51,7 @@ public sealed class ForgeEndToEndTests
         Assert.False(ui.IsOpen);
         Assert.True(forge.AnvilSlot.IsEmpty);
         Assert.Contains(inventory.Slots, s => s.Contents.Contains(leg));
+        Assert.True(hint.ActiveSelf, "the hint stays away after the part went back to the inventory");
 
         // The tempering game starts from the panel.
         w.Click(WorkshopKit.Centre(ui.OpenButton));

@@ -58,6 +58,25 @@ public sealed class ForgeTests
         Assert.Empty(fx.Errors);
     }
 
+    [Theory]
+    [InlineData("German", "ForgeRecipes/Human_Arm_To_Demon_Arm", "Menschenarm zu Dämonenarm")] // a term of the tables
+    [InlineData("Russian", "Human arm, reforged", "Human arm, reforged")]                        // a plain text as it is
+    public void ARecipeRowDescribesItselfInThePlayersLanguage(string language, string description, string shown)
+    {
+        using var fx = new GameFixture();
+        var w = new WorkshopKit(fx);
+        Localization.Language = language;
+        var forge = ForgeOf(w);
+        var recipe = Load(ArmRecipe);
+        recipe.TextDescription = description;
+        w.Session.AddPlayerRecipe(recipe);
+        w.Inventory.TryMove(w.Give("Human_Arm"), forge.AnvilSlot!);
+        fx.Step();
+
+        Assert.Equal(shown, Assert.Single(forge.View!.ActiveRecipes).DescriptionText!.Value);
+        Assert.Empty(fx.Errors);
+    }
+
     [Fact]
     public void TheRowsFollowThePartOnTheAnvilAndTheirButtonsFollowTheResources()
     {
@@ -85,7 +104,7 @@ public sealed class ForgeTests
         Assert.Same(Load(ArmRecipe), row.Recipe);
         Assert.Equal("10", row.MetalCostText!.Value);
         Assert.Equal("15", row.ManaCostText!.Value);
-        Assert.Equal("Human Arm into Demon Arm", row.DescriptionText!.Value);
+        Assert.Equal("Human arm into demon arm", row.DescriptionText!.Value);
         Assert.NotNull(row.FromPartView!.Sprite);
         Assert.NotNull(row.ToPartView!.Sprite);
         Assert.Same(row.SceneObject.Parent, view.RecipesParent!.SceneObject);
