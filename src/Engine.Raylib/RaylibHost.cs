@@ -58,12 +58,21 @@ public sealed class RaylibHost : IHostBackend
     public void Draw()
     {
         Raylib.BeginDrawing();
+        DrawFrame();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// One frame back to front: the world (every camera, world-space canvases excepted) under the interface (screen and
+    /// world-space canvases by their sorting), then the joystick and the pointer.
+    /// </summary>
+    internal static void DrawFrame()
+    {
         Raylib.ClearBackground(new Raylib_cs.Color(18, 16, 24, 255));
         RaylibWorldRenderer.Draw();
         RaylibUiRenderer.Draw();
         RaylibJoystickOverlay.Draw();
         RaylibPointer.Draw();
-        Raylib.EndDrawing();
     }
 
     public bool SaveScreenshot(string path)

@@ -9,11 +9,10 @@ public sealed partial class MapArt
     void Tiles()
     {
         const int S = 256;
-        // One base colour for every grass variant so neighbouring tiles of different variants meet without a seam.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < GrassVariants; i++)
         {
-            var seed = 100 + i; var col = GrassColour;
-            b.Save("Tiles", $"Grass_{i}", S, S, $"tileable grass ground, variant {i} (32x32 world units)", c => Ground(c, S, col, seed, true), ppu: 8);
+            using var grass = GrassVariant(i);
+            b.SaveImage("Tiles", $"Grass_{i}", grass, $"tileable grass ground, variant {i} (32x32 world units)", ppu: 8);
         }
         b.Save("Tiles", "Dirt_0", S, S, "tileable trodden dirt (32x32 world units)", c => Ground(c, S, Hex("#7a5c3a"), 200, false), ppu: 8);
         b.Save("Tiles", "Dirt_1", S, S, "tileable stony dirt (32x32 world units)", c => Ground(c, S, Hex("#6e5638"), 201, false, stones: true), ppu: 8);
@@ -37,6 +36,57 @@ public sealed partial class MapArt
             using var p = Radial(new SKPoint(32, 32), 32, Hex("#1d1926"), Hex("#1d192600"));
             c.DrawCircle(32, 32, 32, p);
         }, ppu: 16);
+    }
+
+    public const int GrassVariants = 4;
+    const int GrassSize = 256;
+    // The band along a grass variant's edges where it fades into the first variant: 5 world units.
+    const float GrassEdgeBand = 40;
+
+    /// <summary>
+    /// One grass variant (256 px, 32 world units). Each variant tiles with itself, but two different ones side by side
+    /// would meet at a seam where their cloudy tones and tufts stop. So every variant fades, over a band along its edges,
+    /// into the first variant, which tiles with itself: any two variants meet as the first meets itself.
+    /// </summary>
+    public static SKImage GrassVariant(int i)
+    {
+        const int S = GrassSize;
+        using var first = Baker.Render(S, S, c => Ground(c, S, GrassColour, 100, true));
+        if (i == 0) return Baker.Render(S, S, c => c.DrawImage(first, 0, 0));
+        using var own = Baker.Render(S, S, c => Ground(c, S, GrassColour, 100 + i, true));
+        using var a = SKBitmap.FromImage(first);
+        using var v = SKBitmap.FromImage(own);
+        using var bmp = new SKBitmap(new SKImageInfo(S, S, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var y = 0; y < S; y++)
+        for (var x = 0; x < S; x++)
+        {
+            var edge = MathF.Min(MathF.Min(x + 0.5f, S - x - 0.5f), MathF.Min(y + 0.5f, S - y - 0.5f));
+            var w = SmoothStep(0f, GrassEdgeBand, edge);
+            SKColor p = a.GetPixel(x, y), q = v.GetPixel(x, y);
+            byte L(byte from, byte to) => (byte)MathF.Round(from + (to - from) * w);
+            bmp.SetPixel(x, y, new SKColor(L(p.Red, q.Red), L(p.Green, q.Green), L(p.Blue, q.Blue), 255));
+        }
+        return SKImage.FromBitmap(bmp);
+    }
+
+    /// <summary>
+    /// Writes the grass variants into a Tiles folder (sidecars too) and, when a map folder is given, the map's own
+    /// ground pictures round the origin, which are those variants (Map/Lod0/MapBackTile_c_r for c, r in -1..0).
+    /// </summary>
+    public static void WriteGround(string tilesFolder, string? lod0Folder)
+    {
+        for (var i = 0; i < GrassVariants; i++)
+        {
+            using var image = GrassVariant(i);
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(tilesFolder, $"Grass_{i}.png"), data.ToArray());
+            File.WriteAllText(Path.Combine(tilesFolder, $"Grass_{i}.sprite.json"), "{ \"PixelsPerUnit\": 8 }\n");
+            if (lod0Folder == null) continue;
+            // Variant 0 at (-1, -1), 1 at (-1, 0), 2 at (0, -1), 3 at (0, 0).
+            var name = $"MapBackTile_{i / 2 - 1}_{i % 2 - 1}";
+            File.WriteAllBytes(Path.Combine(lod0Folder, name + ".png"), data.ToArray());
+            File.WriteAllText(Path.Combine(lod0Folder, name + ".sprite.json"), "{ \"PixelsPerUnit\": 8 }\n");
+        }
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using ArtBaker;
 
 // Usage: dotnet run --project tools/ArtBaker -- <icons-package-folder> [content-folder]
 //        ... -- --sheet <sprites folder> <out.png> [category] | --units <sprites folder> <out.png> | --lod0 <out folder> [px]
-//        ... -- --fog-cloud <Tiles folder>
+//        ... -- --fog-cloud <Tiles folder> | --ground <Tiles folder> [Lod0 folder]
 if (args.Length >= 3 && args[0] == "--sheet")
 {
     Sheet.Write(args[1], args[2], args.Length > 3 ? args[3] : null);
@@ -17,6 +17,12 @@ if (args.Length >= 2 && args[0] == "--lod0")
 {
     var size = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 64;
     Console.WriteLine($"wrote {MapArt.WriteLod0(args[1], size)} map tiles");
+    return 0;
+}
+if (args.Length >= 2 && args[0] == "--ground")
+{
+    // Only the grass variants (and, given the map folder, the map's ground pictures made from them).
+    MapArt.WriteGround(args[1], args.Length > 2 ? args[2] : null);
     return 0;
 }
 if (args.Length >= 2 && args[0] == "--fog-cloud")

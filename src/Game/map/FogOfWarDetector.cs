@@ -24,6 +24,12 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     /// <summary>Raised each time the object stops being covered by any tile.</summary>
     public readonly Notification<FogOfWarDetector> OnDetected = new();
 
+    /// <summary>
+    /// Raised whenever <see cref="UnderFog"/> turns, either way, and once more (uncovered) when the detector goes while
+    /// covered. World-space views of the object (its health bar) follow it, since they draw over the fog.
+    /// </summary>
+    public readonly Notification<FogOfWarDetector> OnFogChanged = new();
+
     /// <summary>Raises <see cref="OnDetected"/> as a reveal would (scripted scenes and tests).</summary>
     public void RaiseDetected() => OnDetected.Raise(this);
 
@@ -32,10 +38,18 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     public bool UnderFog
     {
         get => _forced ?? (!Inited || CurrentFogs.Count > 0);
-        set => _forced = value;
+        set
+        {
+            _forced = value;
+            NotifyFogChange();
+        }
     }
 
+    /// <summary><see cref="UnderFog"/> as <see cref="OnFogChanged"/> last told it; false once the detector is gone.</summary>
+    public bool Covered => _toldUnderFog;
+
     bool? _forced;
+    bool _toldUnderFog = true;
     bool _handlers;
 
     readonly Action<FogOfWar, bool> _fogDisappear;
@@ -80,6 +94,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
             }
         }
         Inited = true;
+        NotifyFogChange();
         CleanUp();
     }
 
@@ -89,6 +104,7 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
         if (fog == null || fog.IsGone || CurrentFogs.Contains(fog)) return;
         CurrentFogs.Add(fog);
         fog.OnDisappear.Add(_fogDisappear);
+        NotifyFogChange();
     }
 
     public void OnHandleTriggerEnter(CollisionTrigger trigger, Collider other)
@@ -114,9 +130,11 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
             // Pick up the smaller tiles while the old one still counts, so CleanUp cannot remove us in between.
             Detect();
             CurrentFogs.Remove(fog);
+            NotifyFogChange();
             return;
         }
         CurrentFogs.Remove(fog);
+        NotifyFogChange();
         CheckDetection();
     }
 
@@ -137,8 +155,18 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
     /// <summary>Drops tiles that are gone without a notice (revealed all at once).</summary>
     public void UpdateFogs()
     {
+        if (CurrentFogs.Count == 0) return;
         for (var i = CurrentFogs.Count - 1; i >= 0; i--)
             if (!CurrentFogs[i].IsAlive() || CurrentFogs[i].IsGone) CurrentFogs.RemoveAt(i);
+        NotifyFogChange();
+    }
+
+    void NotifyFogChange()
+    {
+        var now = UnderFog;
+        if (now == _toldUnderFog) return;
+        _toldUnderFog = now;
+        OnFogChanged.Raise(this);
     }
 
     protected override void OnDestroyed()
@@ -150,6 +178,10 @@ public sealed class FogOfWarDetector : Component, ICollisionTriggerEnter, IColli
         }
         foreach (var fog in CurrentFogs)
             if (fog.IsAlive()) fog.OnDisappear.Remove(_fogDisappear);
+        // Nothing tracks the fog over the object any more: it no longer counts as covered.
+        if (!_toldUnderFog) return;
+        _toldUnderFog = false;
+        OnFogChanged.Raise(this);
     }
 
     static int FogMask()

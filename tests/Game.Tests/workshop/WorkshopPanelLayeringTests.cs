@@ -13,7 +13,8 @@ public sealed class WorkshopPanelLayeringTests
     }
 
     // The workshop's panels open over the middle of the screen, where the day panel's pause screen and the spawner
-    // countdown also sit: they must be drawn after every HUD widget, not under them.
+    // countdown also sit, and the forge reaches the tower buttons at the right edge: they must be drawn after every HUD
+    // widget, not under them.
     [Theory]
     [InlineData(typeof(MinigameController))]
     [InlineData(typeof(UnitRecipeWindowUI))]
@@ -32,6 +33,8 @@ public sealed class WorkshopPanelLayeringTests
             World.FindFirst<GameTimer>(includeInactive: true)!.SceneObject,
             World.FindFirst<TowerHealthBarUI>(includeInactive: true)!.SceneObject,
             World.FindFirst<ResourceUI>(includeInactive: true)!.SceneObject,
+            World.FindFirst<TowerUpgradeWindowUI>(includeInactive: true)!.OpenButton!.SceneObject,
+            World.FindFirst<GoldenRecipeWindowUI>(includeInactive: true)!.OpenButton!.SceneObject,
         };
         var place = Place(canvas, panel);
         foreach (var widget in hud) Assert.True(place > Place(canvas, widget), panelType.Name + " is drawn under " + widget.Name);

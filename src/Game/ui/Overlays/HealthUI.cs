@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The world-space health bar of a unit or building, with its health number rounded up. It finds its health through the
-/// health view above it, hides at death and shows again at resurrection; over a dead health it removes itself.
+/// health view above it, hides at death and shows again at resurrection; over a dead health it removes itself. It also
+/// hides while the fog covers its object: the bar is drawn with the interface, over the fog.
 /// </summary>
 public sealed class HealthUI : Component
 {
@@ -20,6 +21,8 @@ public sealed class HealthUI : Component
     Action? _update;
     Action<HealthChangeContext>? _changed, _disable;
     Action<HealthChangeContext?>? _enable;
+    FogWatch? _fog;
+    bool _dead;
 
     protected override void OnStart()
     {
@@ -35,6 +38,9 @@ public sealed class HealthUI : Component
         Health.OnChanged += _changed = UpdateUI;
         Health.OnDeath += _disable = Disable;
         Health.OnResurrection += _enable = Enable;
+        _fog = new FogWatch(ApplyShown);
+        _fog.Attach(this);
+        ApplyShown();
         UpdateUI();
         if (Text != null) Text.SceneObject.SetActive(!HideText);
     }
@@ -55,12 +61,26 @@ public sealed class HealthUI : Component
     /// <summary>The number on the bar: health rounded up to a whole point (7.2 shows 8).</summary>
     public static string HealthNumber(float current) => NumberText.Of((long)Math.Ceiling(current));
 
-    public void Disable(HealthChangeContext? context) { if (ViewCanvas != null) ViewCanvas.Enabled = false; }
+    public void Disable(HealthChangeContext? context)
+    {
+        _dead = true;
+        ApplyShown();
+    }
 
-    public void Enable(HealthChangeContext? context) { if (ViewCanvas != null) ViewCanvas.Enabled = true; }
+    public void Enable(HealthChangeContext? context)
+    {
+        _dead = false;
+        ApplyShown();
+    }
+
+    void ApplyShown()
+    {
+        if (ViewCanvas != null) ViewCanvas.Enabled = !_dead && !(_fog?.Hidden ?? false);
+    }
 
     protected override void OnDestroyed()
     {
+        _fog?.Detach();
         if (Health == null || _update == null) return;
         Health.OnUpdateMaxHp -= _update;
         Health.OnChanged -= _changed;

@@ -3,7 +3,10 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The world-space repair bar of a ruined building, with the whole seconds left; shown while the repair runs.</summary>
+/// <summary>
+/// The world-space repair bar of a ruined building, with the whole seconds left; shown while the repair runs and the fog
+/// does not cover the building (the bar is drawn with the interface, over the fog).
+/// </summary>
 public sealed class RepairUI : Component
 {
     public Canvas? ViewCanvas;
@@ -13,11 +16,15 @@ public sealed class RepairUI : Component
 
     Action<float>? _update;
     Action? _enable, _disable;
+    FogWatch? _fog;
+    bool _running;
 
     protected override void OnStart()
     {
         var camera = SessionEntity.Current?.MapNavigation?.MapCamera;
         if (camera != null) ViewCanvas?.UseCamera(camera);
+        _fog = new FogWatch(ApplyShown);
+        _fog.Attach(this);
         Reparator = GetComponentInParent<MapTimeReparator>();
         if (Reparator == null) return;
         Reparator.OnChanged.Add(_update = UpdateUI);
@@ -34,12 +41,26 @@ public sealed class RepairUI : Component
         if (Text != null) Text.Value = NumberText.Of((int)remaining);
     }
 
-    public void Enable() { if (ViewCanvas != null) ViewCanvas.Enabled = true; }
+    public void Enable()
+    {
+        _running = true;
+        ApplyShown();
+    }
 
-    public void Disable() { if (ViewCanvas != null) ViewCanvas.Enabled = false; }
+    public void Disable()
+    {
+        _running = false;
+        ApplyShown();
+    }
+
+    void ApplyShown()
+    {
+        if (ViewCanvas != null) ViewCanvas.Enabled = _running && !(_fog?.Hidden ?? false);
+    }
 
     protected override void OnDestroyed()
     {
+        _fog?.Detach();
         if (Reparator == null || _update == null) return;
         Reparator.OnChanged.Remove(_update);
         Reparator.OnStart.Remove(_enable!);
