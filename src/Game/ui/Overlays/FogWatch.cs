@@ -8,15 +8,10 @@ namespace Game;
 /// </summary>
 public sealed class FogWatch
 {
-    readonly Action _changed;
     readonly Action<FogOfWarDetector> _handler;
     FogOfWarDetector? _detector;
 
-    public FogWatch(Action changed)
-    {
-        _changed = changed;
-        _handler = _ => _changed();
-    }
+    public FogWatch(Action changed) => _handler = _ => changed();
 
     /// <summary>True while the fog covers the watched object; false without a detector.</summary>
     public bool Hidden => _detector.IsAlive() && _detector!.Covered;

@@ -41,21 +41,14 @@ public sealed class GoldenRecipeWindowUI : Component, IWindowUI
         CanClose = true;
         _canOpenInternal = true;
         Panel?.SetActive(false);
-        Rewire(OpenButton, Open);
-        Rewire(HeaderCloseButton, Close);
-        Rewire(FooterCloseButton, Close);
+        OpenButton.Bind(Open);
+        HeaderCloseButton.Bind(Close);
+        FooterCloseButton.Bind(Close);
         _golden = SessionEntity.Current?.Profile?.GoldenRecipes;
         if (UpgradesContent != null) SceneObject.DestroyAllChildren(UpgradesContent.SceneObject, true);
         if (_golden != null) foreach (var recipe in _golden.CurrentRecipes) AddGoldenRecipeView(recipe);
         UpdateTabVisibility();
         if (_golden != null) _golden.OnAdded += _added = AddGoldenRecipeView;
-    }
-
-    static void Rewire(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     public void Open()

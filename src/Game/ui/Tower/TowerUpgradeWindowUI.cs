@@ -44,22 +44,15 @@ public sealed class TowerUpgradeWindowUI : Component, IWindowUI
         CanClose = true;
         _canOpenInternal = true;
         Panel?.SetActive(false);
-        Rewire(OpenButton, Open);
-        Rewire(HeaderCloseButton, Close);
-        Rewire(FooterCloseButton, Close);
+        OpenButton.Bind(Open);
+        HeaderCloseButton.Bind(Close);
+        FooterCloseButton.Bind(Close);
         var session = SessionEntity.Current;
         _tower = session?.Player?.Tower;
         _resources = session?.Player?.ResourcesData;
         BuildContent();
         _tower?.OnUpgradeAdded.Add(_added = AddTowerUpgradeView);
         if (_resources != null) _resources.OnChanged += _changed = (_, _) => UpdateUpgradesAvailability();
-    }
-
-    static void Rewire(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.Clear();
-        button.OnClick.Add(action);
     }
 
     void BuildContent()
